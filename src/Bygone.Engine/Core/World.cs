@@ -1,0 +1,270 @@
+using Bygone.Engine.Assets;
+using Bygone.Engine.Input;
+using Bygone.Engine.Logging;
+using Bygone.Engine.Scenes;
+using Bygone.Engine.Tasks;
+
+namespace Bygone.Engine.Core;
+
+/// <summary>
+/// A running game: its scenes, clock, input, frame tasks and engine systems, and the frame loop
+/// that steps them. One world runs at a time in a process; it is <see cref="Current"/> from its
+/// construction until it is disposed.
+/// </summary>
+/// <remarks>
+/// One frame (<see cref="Step"/>), in order: advance the clock; poll input; the systems' input
+/// step (touch service, UI routing); started for behaviours not yet started; every-frame calls;
+/// frame tasks that are due; scene load and unload completions; the systems' late step (camera
+/// brain, tweens); end-of-frame destruction. The host draws after the step. Each step iterates a
+/// copy of its list, so what is added during a step first runs in the next frame.
+/// </remarks>
+public sealed class World : IDisposable
+{
+    private readonly List<Behaviour> startList = [];
+    private readonly List<Behaviour> frameList = [];
+    private readonly List<(object Target, double DueTime)> destroyQueue = [];
+    private readonly List<EngineSystem> systems = [];
+    private readonly IInputSource inputSource;
+
+    /// <summary>Builds a world and makes it the current one.</summary>
+    /// <exception cref="InvalidOperationException">Another world is still running.</exception>
+    public World(WorldOptions? options = null)
+    {
+        if (Current is not null)
+            throw new InvalidOperationException("Another world is still running; dispose it first");
+        options ??= new WorldOptions();
+        Clock = new Clock();
+        Input = new InputState();
+        inputSource = options.InputSource ?? new ScriptedInput();
+        Tasks = new FrameTaskScheduler(this);
+        Types = new BehaviourTypes(options.BehaviourAssemblies);
+        Assets = new AssetLibrary(options.ContentRoot);
+        ContentRoot = options.ContentRoot;
+        Scenes = new SceneManager(this, options.SceneSource ?? new CodeSceneSource());
+        Current = this;
+    }
+
+    /// <summary>The running world, or null.</summary>
+    public static World? Current { get; private set; }
+
+    /// <summary>The running world.</summary>
+    /// <exception cref="InvalidOperationException">No world is running.</exception>
+    public static World Require() => Current ?? throw new InvalidOperationException("No world is running");
+
+    /// <summary>The one clock.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The loaded scenes and scene operations.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The frame tasks.</summary>
+    public FrameTaskScheduler Tasks { get; }
+
+    /// <summary>The behaviour types scene files may name.</summary>
+    public BehaviourTypes Types { get; }
+
+    /// <summary>The sprites, clips, meshes and materials.</summary>
+    public AssetLibrary Assets { get; }
+
+    /// <summary>The content folder, or null.</summary>
+    public string? ContentRoot { get; }
+
+    /// <summary>Whether the world has been torn down.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The engine systems in the order they run.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>Adds an engine system; it runs after those added before it.</summary>
+    public T AddSystem<T>(T system)
+        where T : EngineSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The first system of a type, or null.</summary>
+    public T? GetSystem<T>()
+        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds; see the class remarks for the order.</summary>
+    public void Step(float frameTime)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Clock.Advance(frameTime);
+
+        Input.BeginFrame();
+        inputSource.Poll(Input);
+        foreach (var system in systems.ToArray())
+            Guard(system, () => system.OnInputStep());
+
+        foreach (var b in startList.ToArray())
+        {
+            startList.Remove(b);
+            if (b.IsActiveAndEnabled && !b.IsStarted)
+            {
+                b.IsStarted = true;
+                Call(b, nameof(Behaviour.OnStarted), b.OnStarted);
+            }
+        }
+
+        foreach (var b in frameList.ToArray())
+        {
+            if (b.IsActiveAndEnabled && b.IsStarted)
+                Call(b, nameof(Behaviour.OnFrame), b.OnFrame);
+        }
+
+        Tasks.RunDue();
+        Scenes.Progress();
+
+        foreach (var system in systems.ToArray())
+            Guard(system, () => system.OnLateStep());
+
+        RunDestroyQueue();
+    }
+
+    /// <summary>Tears the world down: destroys every object of every scene, then lets the systems clean up.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        try
+        {
+            destroyQueue.Clear();
+            Scenes.UnloadAllNow();
+            foreach (var system in systems.ToArray())
+                Guard(system, () => system.OnWorldDisposed());
+        }
+        finally
+        {
+            IsDisposed = true;
+            if (Current == this)
+                Current = null;
+        }
+    }
+
+    internal void RunInitialLifecycle(Scene scene)
+    {
+        foreach (var o in scene.AllObjects().ToList())
+        {
+            if (!o.ActiveInHierarchy)
+                continue;
+            foreach (var b in o.Behaviours.ToArray())
+                RunCreatedAndEnabled(b);
+        }
+    }
+
+    internal void RunCreatedAndEnabled(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy || !b.SceneObject.Scene.IsLoaded)
+            return;
+        if (!b.IsCreated)
+        {
+            b.IsCreated = true;
+            Call(b, nameof(Behaviour.OnCreated), b.OnCreated);
+        }
+        // Created may have switched the object or the behaviour off again.
+        if (b.Enabled && !b.IsEnabledCalled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+        {
+            b.IsEnabledCalled = true;
+            if (!b.IsStarted && !startList.Contains(b))
+                startList.Add(b);
+            frameList.Add(b);
+            Call(b, nameof(Behaviour.OnEnabled), b.OnEnabled);
+        }
+    }
+
+    internal void RunDisabled(Behaviour b)
+    {
+        if (!b.IsEnabledCalled)
+            return;
+        b.IsEnabledCalled = false;
+        frameList.Remove(b);
+        Call(b, nameof(Behaviour.OnDisabled), b.OnDisabled);
+    }
+
+    internal void QueueDestroy(object target, float delay)
+    {
+        if (target is SceneObject o)
+            o.IsDestroyPending = true;
+        destroyQueue.Add((target, Clock.Time + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Destroys an object and its descendants at once: disabled, then destroyed, for each behaviour, parent first.</summary>
+    internal void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var all = root.SelfAndDescendants().ToList();
+        foreach (var o in all)
+        {
+            foreach (var b in o.Behaviours.ToArray())
+                DestroyBehaviourNow(b, detach: false);
+        }
+        if (root.Transform.Parent is { } parent)
+            parent.DetachChild(root.Transform);
+        else
+            root.Scene.RemoveRoot(root);
+        root.Transform.ClearParentAfterDestroy();
+        foreach (var o in all)
+            o.MarkDestroyed();
+    }
+
+    private void DestroyBehaviourNow(Behaviour b, bool detach)
+    {
+        if (b.IsDestroyed)
+            return;
+        RunDisabled(b);
+        Tasks.StopOwnedBy(b);
+        b.IsDestroyed = true;
+        startList.Remove(b);
+        if (b.IsCreated)
+            Call(b, nameof(Behaviour.OnDestroyed), b.OnDestroyed);
+        if (detach)
+            b.SceneObject.RemoveBehaviour(b);
+    }
+
+    private void RunDestroyQueue()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var now = Clock.Time + 1e-9;
+        var due = destroyQueue.Where(d => d.DueTime <= now).ToList();
+        destroyQueue.RemoveAll(d => d.DueTime <= now);
+        foreach (var (target, _) in due)
+        {
+            if (target is SceneObject o)
+                DestroyNow(o);
+            else if (target is Behaviour b)
+                DestroyBehaviourNow(b, detach: true);
+        }
+    }
+
+    private static void Call(Behaviour b, string moment, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name}.{moment} failed: {e.GetType().Name}: {e.Message}", b);
+        }
+    }
+
+    private static void Guard(EngineSystem system, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{system.GetType().Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+}

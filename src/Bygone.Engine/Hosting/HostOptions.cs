@@ -1,0 +1,27 @@
+using System.Reflection;
+using Bygone.Engine.Core;
+using Bygone.Engine.Scenes;
+
+namespace Bygone.Engine.Hosting;
+
+/// <summary>What a host builds its world from.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The content folder (scenes, sprites, audio), or null.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Where scenes come from; the scene files of the content folder when null.</summary>
+    public ISceneSource? SceneSource { get; init; }
+
+    /// <summary>Assemblies whose behaviour types the scenes may name.</summary>
+    public IReadOnlyList<Assembly> BehaviourAssemblies { get; init; } = [];
+
+    /// <summary>The scene loaded first, which stays loaded for the whole run.</summary>
+    public string PersistentScene { get; init; } = "Default";
+
+    /// <summary>The fixed frame time of a headless run, in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Runs once the world exists and before the persistent scene loads: adds engine systems.</summary>
+    public Action<World>? Setup { get; init; }
+}

@@ -1,0 +1,15 @@
+using Bygone.Engine.Core;
+
+namespace Bygone.Engine.Hosting;
+
+/// <summary>The engine systems every game world runs, in their frame order.</summary>
+public static class StandardSystems
+{
+    /// <summary>Adds the standard systems to a new world.</summary>
+    public static void AddTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        // Input step order: touch service first (fingers, taps, select-up), then UI routing.
+        // Late step order: camera brain, then tweens.
+    }
+}

@@ -1,0 +1,219 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Logging;
+
+namespace Bygone.Engine.Scenes;
+
+/// <summary>
+/// The loaded scenes, the active scene (where new objects go), and asynchronous additive loads
+/// and unloads.
+/// </summary>
+/// <remarks>
+/// A load or unload asked for in frame N completes in the scene step of frame N +
+/// <see cref="OperationFrames"/>, in the order asked. A load builds the scene's objects, marks the
+/// scene loaded, then runs created and enabled object by object in file order; an unload
+/// destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
+/// the source does not know, or whose file is bad, is logged as an error and the operation
+/// still completes, with <see cref="SceneOperation.Error"/> set and nothing of the scene loaded.
+/// </remarks>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly List<Scene> loaded = [];
+    private readonly List<SceneOperation> pending = [];
+    private int nextHandle = 1;
+
+    internal SceneManager(World world, ISceneSource source)
+    {
+        this.world = world;
+        Source = source;
+    }
+
+    /// <summary>Where scene contents come from.</summary>
+    public ISceneSource Source { get; }
+
+    /// <summary>How many frames a load or unload takes, at least 1.</summary>
+    public int OperationFrames { get; set; } = 1;
+
+    /// <summary>The loaded scenes in load order.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    /// <summary>The scene new objects go into; null only before any scene is loaded.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Operations asked for and not yet completed.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>The first loaded scene of that name, or null.</summary>
+    public Scene? GetSceneByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Makes a loaded scene the active one; returns false (and changes nothing) for a scene that is not loaded.</summary>
+    public bool SetActiveScene(Scene? scene)
+    {
+        if (scene is null || !scene.IsLoaded)
+            return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    /// <summary>Asks for an additive load; it completes in a later frame.</summary>
+    public SceneOperation LoadSceneAsync(string sceneName)
+    {
+        var operation = new SceneOperation(sceneName, isLoad: true, world.Clock.FrameCount + Math.Max(1, OperationFrames));
+        pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Asks for an unload of the first loaded scene of that name; it completes in a later frame.</summary>
+    public SceneOperation UnloadSceneAsync(string sceneName)
+    {
+        var operation = new SceneOperation(sceneName, isLoad: false, world.Clock.FrameCount + Math.Max(1, OperationFrames));
+        pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>
+    /// Loads a scene at once, outside the frame loop: how a host loads its first scene. Returns
+    /// null, having logged the error, when the scene cannot be loaded.
+    /// </summary>
+    public Scene? LoadSceneNow(string sceneName)
+    {
+        var scene = Build(sceneName, out var error);
+        if (scene is null)
+            Log.Error(error!);
+        return scene;
+    }
+
+    /// <summary>An empty loaded scene made by code (tests and tools); it becomes active when none is.</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name, nextHandle++) { IsLoaded = true };
+        loaded.Add(scene);
+        ActiveScene ??= scene;
+        return scene;
+    }
+
+    /// <summary>Active objects of the loaded scenes in the stable find order (or all objects, inactive ones included).</summary>
+    public IEnumerable<SceneObject> EnumerateObjects(bool includeInactive)
+    {
+        foreach (var scene in loaded.ToArray())
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                foreach (var o in Walk(root, includeInactive))
+                    yield return o;
+            }
+        }
+    }
+
+    /// <summary>Behaviours of a type on active objects (or all objects) in the stable find order.</summary>
+    public IEnumerable<T> EnumerateBehaviours<T>(bool includeInactive)
+        where T : class
+    {
+        foreach (var o in EnumerateObjects(includeInactive))
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b is T t && !b.IsDestroyed)
+                    yield return t;
+            }
+        }
+    }
+
+    /// <summary>The scene step: completes every operation that is due, in the order asked.</summary>
+    internal void Progress()
+    {
+        var frame = world.Clock.FrameCount;
+        foreach (var operation in pending.ToArray())
+        {
+            if (operation.CompletesInFrame > frame)
+                continue;
+            pending.Remove(operation);
+            if (operation.IsLoad)
+                CompleteLoad(operation);
+            else
+                CompleteUnload(operation);
+        }
+    }
+
+    internal void UnloadAllNow()
+    {
+        foreach (var scene in loaded.ToArray().Reverse())
+            Unload(scene);
+        pending.Clear();
+    }
+
+    private void CompleteLoad(SceneOperation operation)
+    {
+        var scene = Build(operation.SceneName, out var error);
+        if (scene is null)
+        {
+            Log.Error(error!);
+            operation.Complete(error);
+            return;
+        }
+        operation.Scene = scene;
+        operation.Complete(null);
+    }
+
+    private void CompleteUnload(SceneOperation operation)
+    {
+        var scene = GetSceneByName(operation.SceneName);
+        if (scene is null)
+        {
+            var error = $"Cannot unload scene '{operation.SceneName}': it is not loaded";
+            Log.Error(error);
+            operation.Complete(error);
+            return;
+        }
+        Unload(scene);
+        operation.Scene = scene;
+        operation.Complete(null);
+    }
+
+    private Scene? Build(string sceneName, out string? error)
+    {
+        error = null;
+        if (!Source.Contains(sceneName))
+        {
+            error = $"Cannot load scene '{sceneName}': there is no such scene";
+            return null;
+        }
+        var scene = new Scene(sceneName, nextHandle++);
+        try
+        {
+            Source.Populate(scene);
+        }
+        catch (SceneLoadException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        scene.IsLoaded = true;
+        loaded.Add(scene);
+        ActiveScene ??= scene;
+        world.RunInitialLifecycle(scene);
+        return scene;
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+            world.DestroyNow(root);
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (ActiveScene == scene)
+            ActiveScene = loaded.FirstOrDefault();
+    }
+
+    private static IEnumerable<SceneObject> Walk(SceneObject o, bool includeInactive)
+    {
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf))
+            yield break;
+        yield return o;
+        foreach (var child in o.Transform.Children.ToArray())
+        {
+            foreach (var d in Walk(child.SceneObject, includeInactive))
+                yield return d;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Bygone.Engine.Core;
+
+namespace Bygone.Engine.Tasks;
+
+/// <summary>The frame tasks of a world and their frame step.</summary>
+public sealed class FrameTaskScheduler
+{
+    private readonly World world;
+    private readonly List<FrameTask> tasks = [];
+
+    internal FrameTaskScheduler(World world) => this.world = world;
+
+    /// <summary>How many tasks are running.</summary>
+    public int RunningCount => tasks.Count(t => t.IsRunning);
+
+    internal FrameTask Start(Behaviour owner, IEnumerator routine, string? routineName)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner.IsDestroyed)
+            throw new InvalidOperationException($"Cannot start a task on destroyed {owner}");
+        var task = new FrameTask(world, owner, routine, routineName ?? NameOf(routine));
+        tasks.Add(task);
+        task.Step();
+        return task;
+    }
+
+    internal void StopAll(Behaviour owner, string? routineName)
+    {
+        foreach (var task in tasks.ToArray())
+        {
+            if (task.Owner == owner && (routineName is null || task.RoutineName == routineName))
+                task.Stop();
+        }
+    }
+
+    /// <summary>The frame-task step: resumes every task that is due, in start order.</summary>
+    internal void RunDue()
+    {
+        foreach (var task in tasks.ToArray())
+        {
+            if (task.Owner.IsDestroyed)
+                task.Stop();
+            else if (task.IsDue())
+                task.Step();
+        }
+        tasks.RemoveAll(t => !t.IsRunning);
+    }
+
+    internal void StopOwnedBy(Behaviour owner)
+    {
+        foreach (var task in tasks)
+        {
+            if (task.Owner == owner)
+                task.Stop();
+        }
+    }
+
+    private static string NameOf(IEnumerator routine)
+    {
+        // Iterator methods compile to a class named "<Method>d__N".
+        var name = routine.GetType().Name;
+        var open = name.IndexOf('<');
+        var close = name.IndexOf('>');
+        return open >= 0 && close > open ? name[(open + 1)..close] : name;
+    }
+}
