@@ -1,0 +1,113 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Logging;
+using Bygone.Engine.Scenes;
+using Bygone.Engine.Tests.Core;
+
+namespace Bygone.Engine.Tests.Scenes;
+
+[Collection("World")]
+public sealed class SceneManagerTests : IDisposable
+{
+    private readonly CodeSceneSource scenes = new();
+    private readonly MemoryLogSink sink = new();
+    private readonly World world;
+
+    public SceneManagerTests()
+    {
+        Probe.Journal.Clear();
+        Log.AddSink(sink);
+        scenes.Add("Default", s => Tree(s, "D"));
+        scenes.Add("Room", s => Tree(s, "R"));
+        world = new World(new WorldOptions { SceneSource = scenes });
+        world.Scenes.LoadSceneNow("Default");
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Log.RemoveSink(sink);
+    }
+
+    private static void Tree(Scene s, string prefix)
+    {
+        var a = new SceneObject(prefix + "a", s);
+        a.AttachWithoutLifecycle(typeof(Probe));
+        var a1 = new SceneObject(prefix + "a1", a);
+        a1.AttachWithoutLifecycle(typeof(Probe));
+        a1.AttachWithoutLifecycle(typeof(Probe));
+        var hidden = new SceneObject(prefix + "hidden", a);
+        hidden.AttachWithoutLifecycle(typeof(Probe));
+        hidden.SetActive(false);
+        new SceneObject(prefix + "b", s).AttachWithoutLifecycle(typeof(Probe));
+    }
+
+    [Fact]
+    public void LoadsAndUnloadsCompleteInALaterFrameNeverInsideTheCall()
+    {
+        var completedInFrame = -1L;
+        var load = world.Scenes.LoadSceneAsync("Room");
+        load.Completed.Subscribe(_ => completedInFrame = world.Clock.FrameCount);
+        Assert.False(load.IsDone);
+        Assert.Null(world.Scenes.GetSceneByName("Room"));
+
+        world.Step(0.1f);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, completedInFrame);
+        var room = world.Scenes.GetSceneByName("Room")!;
+        Assert.True(world.Scenes.SetActiveScene(room));
+        Assert.Equal("Room", new SceneObject("made").Scene.Name);
+
+        Probe.Journal.Clear();
+        var unload = world.Scenes.UnloadSceneAsync("Room");
+        Assert.False(unload.IsDone);
+        Assert.NotNull(world.Scenes.GetSceneByName("Room"));
+        world.Step(0.1f);
+        Assert.True(unload.IsDone);
+        Assert.Null(world.Scenes.GetSceneByName("Room"));
+        Assert.False(room.IsLoaded);
+        Assert.Equal("Default", world.Scenes.ActiveScene!.Name);
+        Assert.Contains("Ra.destroyed", Probe.Journal);
+        Assert.DoesNotContain("Rhidden.destroyed", Probe.Journal); // never created, so never destroyed
+    }
+
+    [Fact]
+    public void FindWalksScenesInLoadOrderObjectsDepthFirstAndBehavioursInAttachOrder()
+    {
+        world.Scenes.LoadSceneAsync("Room");
+        world.Step(0.1f);
+
+        var names = SceneObject.FindAll<Probe>().Select(p => p.Name).ToList();
+        Assert.Equal(["Da", "Da1", "Da1", "Db", "Ra", "Ra1", "Ra1", "Rb"], names);
+        Assert.Equal("Da", SceneObject.FindFirst<Probe>()!.Name);
+        Assert.Contains("Rhidden", SceneObject.FindAll<Probe>(includeInactive: true).Select(p => p.Name));
+        var a1 = world.Scenes.GetSceneByName("Room")!.FindByPath("Ra/Ra1")!;
+        Assert.Equal(a1.Behaviours, SceneObject.FindAll<Probe>().Where(p => p.SceneObject == a1));
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsLoggedAndTheOperationStillCompletes()
+    {
+        var op = world.Scenes.LoadSceneAsync("Nowhere");
+        world.Step(0.1f);
+        Assert.True(op.IsDone);
+        Assert.Null(op.Scene);
+        Assert.Contains("Nowhere", op.Error);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void ASceneThatFailsToBuildLeavesNothingBehind()
+    {
+        scenes.Add("Broken", s =>
+        {
+            new SceneObject("half", s).AttachWithoutLifecycle(typeof(Probe));
+            throw new SceneLoadException("Broken.scene.json: $.objects[1]: bad");
+        });
+        Probe.Journal.Clear();
+        var op = world.Scenes.LoadSceneAsync("Broken");
+        world.Step(0.1f);
+        Assert.Equal("Broken.scene.json: $.objects[1]: bad", op.Error);
+        Assert.Null(world.Scenes.GetSceneByName("Broken"));
+        Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("half", StringComparison.Ordinal));
+    }
+}
