@@ -1,4 +1,5 @@
 using Bygone.Engine.Core;
+using Bygone.Engine.UI;
 
 namespace Bygone.Engine.Hosting;
 
@@ -10,6 +11,7 @@ public static class StandardSystems
     {
         ArgumentNullException.ThrowIfNull(world);
         // Input step order: touch service first (fingers, taps, select-up), then UI routing.
+        world.AddSystem(new UISystem());
         // Late step order: camera brain, then tweens.
     }
 }

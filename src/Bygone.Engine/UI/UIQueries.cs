@@ -1,0 +1,51 @@
+using Bygone.Engine.Core;
+
+namespace Bygone.Engine.UI;
+
+/// <summary>Lookups the UI does every frame, without the allocations of the general queries.</summary>
+internal static class UIQueries
+{
+    public static T? Find<T>(SceneObject o)
+        where T : class
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed)
+                return t;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest enabled behaviour of a kind on the object or its ancestors.</summary>
+    public static T? FindActiveInParents<T>(SceneObject? o)
+        where T : class
+    {
+        for (var t = o?.Transform; t is not null; t = t.Parent)
+        {
+            var behaviours = t.SceneObject.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is T found && behaviours[i].IsActiveAndEnabled)
+                    return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The nearest object (itself or an ancestor) carrying an enabled behaviour of a kind.</summary>
+    public static SceneObject? FindObjectWithActive<T>(SceneObject? o)
+        where T : class
+    {
+        for (var t = o?.Transform; t is not null; t = t.Parent)
+        {
+            var behaviours = t.SceneObject.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is T && behaviours[i].IsActiveAndEnabled)
+                    return t.SceneObject;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Bygone.Engine.Core;
+
+namespace Bygone.Engine.UI;
+
+/// <summary>
+/// The UI's engine service: finds which element a screen point hits, routes the mouse pointer to
+/// buttons, sliders and drag handlers in the input step, and lists what the renderer draws.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Hit testing walks the elements in draw order (see <see cref="Canvas"/>) and takes the topmost
+/// one that catches hits (<see cref="UIElement.CatchesHits"/>) and whose rectangle contains the
+/// point. Elements that catch no hits are ignored, so a label or a see-through decoration lets
+/// the hit through to what lies beneath.
+/// </para>
+/// <para>
+/// Routing, once per frame in the input step, with the screen size of <see cref="Input.InputState"/>:
+/// the topmost hit is passed up its object and ancestors to the nearest button or slider, which
+/// becomes the hovered widget. Pointer button 0 going down makes it the pressed widget (a slider
+/// takes the value at the pointer at once, and follows the pointer while held) and picks the
+/// drag target: the nearest object up from the hit with an enabled <see cref="IDragHandler"/>.
+/// Releasing over the pressed button clicks it, if it is interactable then; releasing ends a
+/// drag. A drag begins once the held pointer has moved <see cref="DragThreshold"/> pixels.
+/// </para>
+/// </remarks>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UIDrawItem> drawList = [];
+    private readonly List<UIDrawItem> hitList = [];
+    private Selectable? hovered;
+    private Selectable? pressed;
+    private SceneObject? dragObject;
+    private Vector2 pressPosition;
+    private bool pointerHeld;
+
+    /// <summary>How far in pixels the held pointer moves before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The widget under the pointer after this frame's input step, or null.</summary>
+    public Selectable? Hovered => Behaviour.IsAlive(hovered) ? hovered : null;
+
+    /// <summary>The widget the held pointer went down on, or null.</summary>
+    public Selectable? Pressed => Behaviour.IsAlive(pressed) ? pressed : null;
+
+    /// <summary>Whether a drag is under way.</summary>
+    public bool IsDragging { get; private set; }
+
+    /// <summary>The topmost element catching hits at a screen point on the current screen, or null.</summary>
+    public UIElement? HitTest(Vector2 screenPoint) => HitTest(screenPoint, World.Input.ScreenWidth, World.Input.ScreenHeight);
+
+    /// <summary>The topmost element catching hits at a screen point on a screen of that size, or null.</summary>
+    public UIElement? HitTest(Vector2 screenPoint, int screenWidth, int screenHeight)
+    {
+        Collect(hitList, screenWidth, screenHeight, hitTargetsOnly: true);
+        for (var i = hitList.Count - 1; i >= 0; i--)
+        {
+            if (hitList[i].Rect.Contains(screenPoint))
+                return hitList[i].Element;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a screen point on the current screen lies over an element that catches hits: what
+    /// the touch service asks to ignore touches that start on the UI.
+    /// </summary>
+    public bool IsPointerOverHitTarget(Vector2 screenPoint) => HitTest(screenPoint) is not null;
+
+    /// <summary>
+    /// What to draw on a screen of that size, in draw order, later items on top. The list is
+    /// reused: it holds until the next call.
+    /// </summary>
+    public IReadOnlyList<UIDrawItem> CollectDrawList(int screenWidth, int screenHeight)
+    {
+        Collect(drawList, screenWidth, screenHeight, hitTargetsOnly: false);
+        return drawList;
+    }
+
+    /// <summary>Routes the pointer; see the class remarks.</summary>
+    protected internal override void OnInputStep()
+    {
+        var input = World.Input;
+        int width = input.ScreenWidth, height = input.ScreenHeight;
+        var position = input.PointerPosition;
+        ForgetDeadReferences();
+
+        var hit = HitTest(position, width, height);
+        SetHovered(UIQueries.FindActiveInParents<Selectable>(hit?.SceneObject));
+
+        if (input.GetPointerButtonDown(0))
+        {
+            pointerHeld = true;
+            pressPosition = position;
+            SetPressed(hovered);
+            dragObject = UIQueries.FindObjectWithActive<IDragHandler>(hit?.SceneObject);
+            IsDragging = false;
+            if (pressed is Slider slider && slider.IsInteractable)
+                slider.SetFromPointer(position, width, height);
+        }
+        else if (pointerHeld && input.PointerDelta != Vector2.Zero && pressed is Slider slider && slider.IsInteractable)
+            slider.SetFromPointer(position, width, height);
+
+        if (pointerHeld && dragObject is not null)
+        {
+            var pointer = new UIPointerEvent(position, input.PointerDelta, pressPosition);
+            if (!IsDragging && Vector2.Distance(position, pressPosition) >= DragThreshold)
+            {
+                IsDragging = true;
+                SendDrag(dragObject, pointer, DragPhase.Begin);
+                SendDrag(dragObject, pointer, DragPhase.Move);
+            }
+            else if (IsDragging && input.PointerDelta != Vector2.Zero)
+                SendDrag(dragObject, pointer, DragPhase.Move);
+        }
+
+        if (pointerHeld && (input.GetPointerButtonUp(0) || !input.GetPointerButton(0)))
+            Release(position, input.PointerDelta);
+    }
+
+    /// <summary>Forgets every widget and drag.</summary>
+    protected internal override void OnWorldDisposed()
+    {
+        hovered = null;
+        pressed = null;
+        dragObject = null;
+        IsDragging = false;
+        pointerHeld = false;
+        canvases.Clear();
+        drawList.Clear();
+        hitList.Clear();
+    }
+
+    private void Release(Vector2 position, Vector2 delta)
+    {
+        pointerHeld = false;
+        var button = pressed as Button;
+        var releasedOver = hovered;
+        SetPressed(null);
+        if (IsDragging && dragObject is not null)
+        {
+            IsDragging = false;
+            SendDrag(dragObject, new UIPointerEvent(position, delta, pressPosition), DragPhase.End);
+        }
+        dragObject = null;
+        if (button is not null && button == releasedOver)
+            button.Click();
+    }
+
+    private void SetHovered(Selectable? next)
+    {
+        if (hovered == next)
+            return;
+        if (hovered is not null)
+            hovered.IsPointerInside = false;
+        hovered = next;
+        if (hovered is not null)
+            hovered.IsPointerInside = true;
+    }
+
+    private void SetPressed(Selectable? next)
+    {
+        if (pressed is not null)
+            pressed.IsPointerDown = false;
+        pressed = next;
+        if (pressed is not null)
+            pressed.IsPointerDown = true;
+    }
+
+    private void ForgetDeadReferences()
+    {
+        if (hovered is not null && !hovered.IsActiveAndEnabled)
+            SetHovered(null);
+        if (pressed is not null && (!pressed.IsActiveAndEnabled || !pressed.Interactable))
+            SetPressed(null);
+        if (dragObject is not null && !dragObject.ActiveInHierarchy)
+        {
+            // The dragged object went away; there is no one left to tell that the drag ended.
+            dragObject = null;
+            IsDragging = false;
+        }
+    }
+
+    private static void SendDrag(SceneObject target, UIPointerEvent pointer, DragPhase phase)
+    {
+        var behaviours = target.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is not IDragHandler handler || !behaviours[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case DragPhase.Begin:
+                        handler.OnBeginDrag(pointer);
+                        break;
+                    case DragPhase.Move:
+                        handler.OnDrag(pointer);
+                        break;
+                    default:
+                        handler.OnEndDrag(pointer);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Error($"{behaviours[i].GetType().Name} drag {phase} failed: {e.GetType().Name}: {e.Message}", behaviours[i]);
+            }
+        }
+    }
+
+    private void Collect(List<UIDrawItem> items, int screenWidth, int screenHeight, bool hitTargetsOnly)
+    {
+        items.Clear();
+        canvases.Clear();
+        var scenes = World.Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
+                FindCanvases(roots[r]);
+        }
+        SortCanvases();
+        UIRect.CanvasLayout(screenWidth, screenHeight, out var area, out var units);
+        foreach (var canvas in canvases)
+        {
+            var o = canvas.SceneObject;
+            Emit(o, area, units, items, hitTargetsOnly);
+            var children = o.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+                Walk(children[i].SceneObject, area, units, screenWidth, screenHeight, items, hitTargetsOnly);
+        }
+    }
+
+    private void FindCanvases(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf)
+            return;
+        if (UIQueries.Find<Canvas>(o) is { } canvas)
+        {
+            if (canvas.IsActiveAndEnabled)
+                canvases.Add(canvas);
+            return;
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            FindCanvases(children[i].SceneObject);
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, so canvases of equal order keep the find order; and there are few.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static void Walk(SceneObject o, in ScreenRect parent, Vector2 parentUnits, int screenWidth, int screenHeight, List<UIDrawItem> items, bool hitTargetsOnly)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf)
+            return;
+        ScreenRect rect;
+        Vector2 units;
+        if (UIQueries.Find<Canvas>(o) is not null)
+            UIRect.CanvasLayout(screenWidth, screenHeight, out rect, out units);
+        else if (UIQueries.Find<UIRect>(o) is { } uiRect)
+            uiRect.Place(parent, parentUnits, out rect, out units, out _);
+        else
+        {
+            rect = parent;
+            units = parentUnits;
+        }
+        Emit(o, rect, units, items, hitTargetsOnly);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i].SceneObject, rect, units, screenWidth, screenHeight, items, hitTargetsOnly);
+    }
+
+    private static void Emit(SceneObject o, in ScreenRect rect, Vector2 units, List<UIDrawItem> items, bool hitTargetsOnly)
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is not UIElement element || !element.IsActiveAndEnabled)
+                continue;
+            if (hitTargetsOnly)
+            {
+                if (element.RaycastTarget)
+                    items.Add(new UIDrawItem(element, rect, element.Color, null, null, 0, default));
+                continue;
+            }
+            var color = element.Color;
+            if (element.TintSource is { } tint && tint.IsActiveAndEnabled)
+                color = Multiply(color, tint.CurrentTint);
+            items.Add(element switch
+            {
+                Image image => new UIDrawItem(element, rect, color, image.Sprite, null, 0, default),
+                Text text => new UIDrawItem(element, rect, color, null, text.Value, text.FontSize * units.Y, text.Alignment),
+                _ => new UIDrawItem(element, rect, color, null, null, 0, default),
+            });
+        }
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private enum DragPhase
+    {
+        Begin,
+        Move,
+        End,
+    }
+}
