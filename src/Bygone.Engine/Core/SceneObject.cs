@@ -96,22 +96,33 @@ public sealed class SceneObject
         return behaviour;
     }
 
-    /// <summary>Attaches a behaviour and its missing companions without running any lifecycle moment (scene loading does this).</summary>
-    internal Behaviour AttachWithoutLifecycle(Type type)
+    /// <summary>
+    /// Attaches a behaviour and (unless <paramref name="addCompanions"/> is false) its missing
+    /// companions without running any lifecycle moment (scene loading does this; a scene file adds
+    /// its own behaviours first and the missing companions after them).
+    /// </summary>
+    internal Behaviour AttachWithoutLifecycle(Type type, bool addCompanions = true)
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"'{Name}' has been destroyed");
         if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.Name}' is not a behaviour type that can be attached", nameof(type));
+        if (addCompanions)
+            AddMissingCompanions(type);
+        var behaviour = (Behaviour)Activator.CreateInstance(type)!;
+        behaviour.SceneObject = this;
+        behaviours.Add(behaviour);
+        return behaviour;
+    }
+
+    /// <summary>Attaches, without lifecycle, each companion that <paramref name="type"/> declares and this object lacks.</summary>
+    internal void AddMissingCompanions(Type type)
+    {
         foreach (var companion in CompanionAttribute.Of(type))
         {
             if (GetBehaviour(companion.Type) is null)
                 AttachWithoutLifecycle(companion.DefaultType);
         }
-        var behaviour = (Behaviour)Activator.CreateInstance(type)!;
-        behaviour.SceneObject = this;
-        behaviours.Add(behaviour);
-        return behaviour;
     }
 
     /// <summary>The first behaviour of type <typeparamref name="T"/> on this object, or null.</summary>

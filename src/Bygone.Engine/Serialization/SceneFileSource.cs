@@ -2,10 +2,11 @@ using Bygone.Engine.Scenes;
 
 namespace Bygone.Engine.Serialization;
 
-/// <summary>The scenes of a folder of scene files, <c>&lt;SceneName&gt;.scene.json</c> each.</summary>
+/// <summary>The scenes of a folder of scene files, <c>&lt;SceneName&gt;.scene.json</c> each (see <see cref="SceneFile"/>).</summary>
 public sealed class SceneFileSource(string folder) : ISceneSource
 {
-    private const string Extension = ".scene.json";
+    /// <summary>The ending of every scene file's name.</summary>
+    public const string Extension = ".scene.json";
 
     /// <summary>The folder read.</summary>
     public string Folder { get; } = folder;
@@ -22,6 +23,9 @@ public sealed class SceneFileSource(string folder) : ISceneSource
     public string PathOf(string sceneName) => Path.Combine(Folder, sceneName + Extension);
 
     /// <inheritdoc />
-    public void Populate(Scene scene) =>
-        throw new SceneLoadException($"{PathOf(scene.Name)}: scene files cannot be read yet");
+    public void Populate(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        SceneFile.Read(PathOf(scene.Name)).Populate(scene);
+    }
 }
