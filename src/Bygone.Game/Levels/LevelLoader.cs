@@ -1,0 +1,144 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Events;
+using Bygone.Engine.Logging;
+using Bygone.Game.Core;
+using Bygone.Game.UI;
+
+namespace Bygone.Game.Levels;
+
+/// <summary>
+/// Knows the current level and switches to another: fades out, unloads the scenes the new level
+/// does not use, loads the ones it adds, and fades in, raising the five level events on the way.
+/// </summary>
+[Companion(typeof(LevelLibrary))]
+public class LevelLoader : Behaviour
+{
+    /// <summary>Raised when the fade-out of a switch away from a loaded level has completed, before the old scenes unload.</summary>
+    public static readonly MulticastEvent<LevelType, LevelType> LevelSwitchStartedEvent = new();
+
+    /// <summary>Raised when the fade-in that ends a switch has completed.</summary>
+    public static readonly MulticastEvent<LevelType, LevelType> LevelSwitchCompletedEvent = new();
+
+    /// <summary>Raised inside the switch call, just before the fade-out; not on the first switch of a run.</summary>
+    public static readonly MulticastEvent<LevelType, LevelType> FadeSceneOutStartedEvent = new();
+
+    /// <summary>Raised when every scene of the new level has loaded, just before the fade-in.</summary>
+    public static readonly MulticastEvent<LevelType, LevelType> FadeSceneInStartedEvent = new();
+
+    /// <summary>Raised when the fade-in has completed.</summary>
+    public static readonly MulticastEvent<LevelType, LevelType> FadeSceneInCompletedEvent = new();
+
+    private static LevelLoader? instance;
+
+    [DesignerData]
+    private LevelType startLevelType;
+
+    [DesignerData]
+    private bool autoLoad;
+
+    private List<Scenes> currentScenes = [];
+    private LevelType currentLevelType = LevelType.None;
+    private LevelLibrary levelLibrary = null!;
+
+    /// <summary>The level loader of the loaded scenes.</summary>
+    public static LevelLoader? Instance => Singletons.Resolve(ref instance);
+
+    /// <summary>The current level; it changes at the switch call, before any scene has changed.</summary>
+    public LevelType CurrentLevel => currentLevelType;
+
+    /// <summary>The scenes of the current level.</summary>
+    public List<Scenes> CurrentScenes => currentScenes;
+
+    /// <summary>The catalogue on the same object.</summary>
+    public LevelLibrary LevelLibrary => levelLibrary;
+
+    /// <summary>Switches to the start level, unless it is <see cref="LevelType.None"/>.</summary>
+    public void LoadStartScene()
+    {
+        if (startLevelType != LevelType.None)
+            SwitchScene(startLevelType);
+    }
+
+    /// <summary>
+    /// Switches to another level. A switch away from a loaded level fades out, unloads, loads and
+    /// fades in; the first switch of a run only loads and fades in. Only scenes that differ are
+    /// touched. A step whose set of scenes is empty is passed straight on, so every switch ends
+    /// with the screen faded in.
+    /// </summary>
+    public void SwitchScene(LevelType newLevelType)
+    {
+        if (newLevelType == LevelType.None)
+        {
+            Log.Warning("Cannot switch to the None level.", this);
+            return;
+        }
+        var newScenes = levelLibrary.GetLevel(newLevelType);
+        if (newScenes is null)
+        {
+            Log.Error($"Cannot switch to the {newLevelType} level: the level catalogue has no entry for it.", this);
+            return;
+        }
+
+        var scenesToUnload = currentScenes.Where(s => !newScenes.Contains(s)).Distinct().ToList();
+        var scenesToLoad = newScenes.Where(s => !currentScenes.Contains(s)).Distinct().ToList();
+        var previousLevelType = currentLevelType;
+
+        if (currentScenes.Count > 0)
+        {
+            FadeSceneOutStartedEvent.Raise(previousLevelType, newLevelType);
+            UIManager.Instance!.FadeSceneOut(() =>
+            {
+                LevelSwitchStartedEvent.Raise(previousLevelType, newLevelType);
+                Unload(scenesToUnload, () => Load(scenesToLoad, () =>
+                {
+                    FadeSceneInStartedEvent.Raise(previousLevelType, newLevelType);
+                    UIManager.Instance!.FadeSceneIn(() =>
+                    {
+                        FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
+                        LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
+                    });
+                }));
+            });
+        }
+        else
+        {
+            Load(scenesToLoad, () =>
+            {
+                FadeSceneInStartedEvent.Raise(previousLevelType, newLevelType);
+                UIManager.Instance!.FadeSceneIn(() =>
+                {
+                    LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
+                    FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
+                });
+            });
+        }
+
+        currentScenes = newScenes;
+        currentLevelType = newLevelType;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        levelLibrary = SceneObject.GetBehaviour<LevelLibrary>()!;
+        if (autoLoad && startLevelType != LevelType.None)
+            SwitchScene(startLevelType);
+    }
+
+    // An empty batch reports no completion, so a switch with nothing to unload or load goes straight on.
+    private static void Unload(List<Scenes> scenes, Action then)
+    {
+        if (scenes.Count == 0)
+            then();
+        else
+            SceneHelper.UnloadScenesOverTime(scenes, then);
+    }
+
+    private static void Load(List<Scenes> scenes, Action then)
+    {
+        if (scenes.Count == 0)
+            then();
+        else
+            SceneHelper.LoadScenesOverTime(scenes, then);
+    }
+}
