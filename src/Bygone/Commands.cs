@@ -1,4 +1,7 @@
 using Bygone.Engine.Hosting;
+using Bygone.Engine.Serialization;
+using Bygone.Game.Core;
+using Bygone.Game.Tools;
 
 namespace Bygone;
 
@@ -10,11 +13,11 @@ internal static class Commands
 
     public static int RunHeadless(CommandLine line)
     {
+        using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
         using var host = new HeadlessHost(Composition.GameOptions());
         if (!host.Start())
             return 1;
-        var frames = line.Frames ?? DefaultHeadlessFrames;
-        host.Step(frames);
+        host.Step(line.Frames ?? DefaultHeadlessFrames);
         return 0;
     }
 
@@ -24,15 +27,44 @@ internal static class Commands
         return 2;
     }
 
+    /// <summary>Runs every behaviour's validation over every scene file; 1 when any error was logged.</summary>
     public static int Validate()
     {
-        Console.Error.WriteLine("bygone: --validate is not built yet");
-        return 2;
+        using var host = new HeadlessHost(Composition.GameOptions());
+        var clean = SceneValidator.ValidateAll(Path.Combine(Composition.ContentRoot, "scenes"));
+        Console.WriteLine(clean ? "validate: no errors" : "validate: errors found");
+        return clean ? 0 : 1;
     }
 
-    public static int CheckScenes()
+    /// <summary>Compares the scene files with the scene list; 1 on any file or value without its counterpart.</summary>
+    public static int CheckScenes() => CheckScenes(Path.Combine(Composition.ContentRoot, "scenes"), Console.Out);
+
+    internal static int CheckScenes(string folder, TextWriter output)
     {
-        Console.Error.WriteLine("bygone: --check-scenes is not built yet");
-        return 2;
+        var files = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*" + SceneFileSource.Extension).Order(StringComparer.Ordinal).ToList()
+            : [];
+        // The scene's own name is the file name without ".json": "Art Past Hallway.scene".
+        var names = files.Select(f => SceneListCheck.GetSafeSceneNameFromPath(f[..^".json".Length])).ToList();
+        var problems = 0;
+        for (var i = 0; i < files.Count; i++)
+        {
+            if (!Enum.GetNames<Scenes>().Contains(names[i], StringComparer.Ordinal))
+            {
+                output.WriteLine($"check-scenes: {Path.GetFileName(files[i])} is the scene '{names[i]}', which the scene list does not have");
+                problems++;
+            }
+        }
+        foreach (var value in SceneHelper.Scenes)
+        {
+            if (!names.Contains(value.ToString(), StringComparer.Ordinal))
+            {
+                output.WriteLine($"check-scenes: the scene list has '{value}', which has no scene file in {folder}");
+                problems++;
+            }
+        }
+        output.WriteLine(problems == 0 ? $"check-scenes: {files.Count} scene files match the scene list" : $"check-scenes: {problems} problems");
+        return problems == 0 ? 0 : 1;
     }
+
 }

@@ -1,4 +1,3 @@
-using Bygone.Engine.Hosting;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Platform;
 

@@ -1,0 +1,77 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Hosting;
+using Bygone.Engine.Logging;
+using Bygone.Engine.Scenes;
+using Bygone.Engine.Serialization;
+
+namespace Bygone.Game.Tests;
+
+/// <summary>
+/// A headless game world for one test: the game's behaviours, the standard engine systems and
+/// the scenes given. Tear-down fails the test when any static event of the game still has a
+/// subscriber.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private GameWorld(ISceneSource scenes, string? contentRoot)
+    {
+        Host = new HeadlessHost(new HostOptions
+        {
+            ContentRoot = contentRoot,
+            SceneSource = scenes,
+            BehaviourAssemblies = [typeof(GameAssembly).Assembly],
+            Setup = StandardSystems.AddTo,
+            FrameTime = 0.1f,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public MemoryLogSink Messages => Host.Messages;
+
+    /// <summary>A world whose scenes are the given JSON texts, by scene name.</summary>
+    public static GameWorld FromJson(params (string Name, string Json)[] scenes)
+    {
+        var source = new JsonSceneSource();
+        foreach (var (name, json) in scenes)
+            source.Add(name, json);
+        return new GameWorld(source, null);
+    }
+
+    /// <summary>A world on the shipped content folder.</summary>
+    public static GameWorld FromContent() => new(SceneSources.ForContent(ContentFolder), ContentFolder);
+
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content", "scenes");
+                if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Bygone.sln")))
+                    return Path.Combine(dir.FullName, "content");
+            }
+            throw new DirectoryNotFoundException("content folder not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public GameWorld Start()
+    {
+        Assert.True(Host.Start(), string.Join("\n", Messages.Entries));
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public IEnumerable<string> Errors => Messages.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly);
+        Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
+    }
+}
