@@ -245,7 +245,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
             throw Mismatch(type, e, path);
         if (!e.TryGetDouble(out var d) || !double.IsFinite(d) || (type == typeof(float) && Math.Abs(d) > float.MaxValue))
             throw Fail(path, $"{e.GetRawText()} is out of range here");
-        return type == typeof(float) ? (float)d : d;
+        return type == typeof(float) ? (object)(float)d : d;
     }
 
     private float[] ReadFloats(JsonElement e, string path, Type type, int min, int max)
