@@ -13,6 +13,8 @@ namespace Bygone.Engine.Serialization;
 /// </summary>
 internal sealed class SceneBuilder
 {
+    // Not "type": designer data of that name exist (an animation's kind, for one).
+    private const string BehaviourKey = "behaviour";
     private static readonly string[] RootKeys = ["objects"];
     private static readonly string[] ObjectKeys = ["name", "active", "tag", "layer", "position", "rotation", "scale", "behaviours", "children"];
 
@@ -117,11 +119,11 @@ internal sealed class SceneBuilder
         foreach (var item in list.EnumerateArray())
         {
             var itemPath = JsonPaths.Index(path, i++);
-            var members = values.Members(item, itemPath, "a behaviour like {\"type\": \"Camera\"}", null);
-            var typePath = JsonPaths.Key(itemPath, "type");
-            var typeName = ValueReader.Get(members, "type") is { } t
+            var members = values.Members(item, itemPath, "a behaviour like {\"behaviour\": \"Camera\"}", null);
+            var typePath = JsonPaths.Key(itemPath, BehaviourKey);
+            var typeName = ValueReader.Get(members, BehaviourKey) is { } t
                 ? values.ReadText(t, typePath, "the name of a behaviour type")
-                : throw values.Fail(itemPath, "a behaviour needs a \"type\"");
+                : throw values.Fail(itemPath, "a behaviour needs a \"behaviour\": the name of its type");
             var type = values.ResolveBehaviourType(typeName, typePath);
 
             Behaviour behaviour;
@@ -138,7 +140,7 @@ internal sealed class SceneBuilder
             {
                 if (key == "enabled")
                     behaviour.Enabled = (bool)values.Read(typeof(bool), value, JsonPaths.Key(itemPath, key))!;
-                else if (key != "type")
+                else if (key != BehaviourKey)
                     fields.Add((key, value));
             }
             attached.Add(behaviour);

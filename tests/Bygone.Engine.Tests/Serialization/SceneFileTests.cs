@@ -24,7 +24,7 @@ public sealed class SceneFileTests : IDisposable
               "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": [2, 2, 2],
               "behaviours": [
                 {
-                  "type": "SceneFileProbe",
+                  "behaviour": "SceneFileProbe",
                   "flag": true, "count": -4, "speed": 2.5, "weight": 0.125, "label": "hello",
                   "mood": "Curious", "senses": ["Sight", "Touch"],
                   "size": [1, 2], "offset": [4, 5, 6], "turn": [0, 90, 0], "tint": [1, 0, 0.5],
@@ -50,19 +50,19 @@ public sealed class SceneFileTests : IDisposable
               "children": [
                 {
                   "name": "Door",
-                  "behaviours": [ { "type": "SceneFileProbe" }, { "type": "SceneFileTarget" } ],
-                  "children": [ { "name": "Knob", "behaviours": [ { "type": "SceneFileProbe" } ] } ],
+                  "behaviours": [ { "behaviour": "SceneFileProbe" }, { "behaviour": "SceneFileTarget" } ],
+                  "children": [ { "name": "Knob", "behaviours": [ { "behaviour": "SceneFileProbe" } ] } ],
                 },
-                { "name": "Hidden", "active": false, "behaviours": [ { "type": "SceneFileProbe" } ] },
+                { "name": "Hidden", "active": false, "behaviours": [ { "behaviour": "SceneFileProbe" } ] },
               ],
             },
             {
               "name": "Lamp",
               "behaviours": [
-                { "type": "SceneFileTarget" },
-                { "type": "Camera", "fieldOfView": 50, "background": [0, 0, 0, 0.5] },
-                { "type": "SceneFileCompanion", "strength": 9 },
-                { "type": "SceneFileProbe", "enabled": false },
+                { "behaviour": "SceneFileTarget" },
+                { "behaviour": "Camera", "fieldOfView": 50, "background": [0, 0, 0, 0.5] },
+                { "behaviour": "SceneFileCompanion", "strength": 9 },
+                { "behaviour": "SceneFileProbe", "enabled": false },
               ],
             },
           ],
@@ -187,7 +187,7 @@ public sealed class SceneFileTests : IDisposable
           "objects": [
             {
               "name": "Room",
-              "behaviours": [ { "type": "SceneFileProbe"{{(probeFields.Length > 0 ? ", " + probeFields : "")}} } ],
+              "behaviours": [ { "behaviour": "SceneFileProbe"{{(probeFields.Length > 0 ? ", " + probeFields : "")}} } ],
               "children": [ { "name": "Door" }, { "name": "Twin" }, { "name": "Twin" } ]
             }
           ]
@@ -197,10 +197,10 @@ public sealed class SceneFileTests : IDisposable
     public static TheoryData<string, string, string> BadFiles => new()
     {
         // JSON text, the JSON path the message must name, and what it must say.
-        { """{ "objects": [ { "name": "A", "behaviours": [ { "type": } ] } ] }""", "$.objects[0].behaviours[0].type", "not valid JSON (line 1, column" },
+        { """{ "objects": [ { "name": "A", "behaviours": [ { "behaviour": } ] } ] }""", "$.objects[0].behaviours[0].behaviour", "not valid JSON (line 1, column" },
         { "{ \"objects\": [\n  { \"name\": \"A\" }\n  { \"name\": \"B\" }\n] }", "$.objects[0]", "not valid JSON (line 3, column 3)" },
-        { """{ "objects": [ { "name": "A", "behaviours": [ { "type": "Nope" } ] } ] }""", "$.objects[0].behaviours[0].type", "unknown behaviour type 'Nope'" },
-        { """{ "objects": [ { "name": "A", "behaviours": [ { "type": "sceneFileProbe" } ] } ] }""", "$.objects[0].behaviours[0].type", "(did you mean 'SceneFileProbe'?)" },
+        { """{ "objects": [ { "name": "A", "behaviours": [ { "behaviour": "Nope" } ] } ] }""", "$.objects[0].behaviours[0].behaviour", "unknown behaviour type 'Nope'" },
+        { """{ "objects": [ { "name": "A", "behaviours": [ { "behaviour": "sceneFileProbe" } ] } ] }""", "$.objects[0].behaviours[0].behaviour", "(did you mean 'SceneFileProbe'?)" },
         { Room("\"sped\": 1"), "$.objects[0].behaviours[0].sped", "'SceneFileProbe' has no designer data field 'sped' (it has: flag, count, speed," },
         { Room("\"notDesignerData\": 1"), "$.objects[0].behaviours[0].notDesignerData", "'SceneFileProbe.notDesignerData' is not designer data" },
         { Room("\"speed\": \"fast\""), "$.objects[0].behaviours[0].speed", "expected a number, found a string" },
@@ -248,8 +248,8 @@ public sealed class SceneFileTests : IDisposable
             var file = Path.Combine(folder.FullName, "Room.scene.json");
             File.WriteAllText(file, """
                 { "objects": [
-                    { "name": "Good", "behaviours": [ { "type": "SceneFileProbe" } ] },
-                    { "name": "Bad", "behaviours": [ { "type": "SceneFileProbe", "other": { "ref": "Nowhere" } } ] },
+                    { "name": "Good", "behaviours": [ { "behaviour": "SceneFileProbe" } ] },
+                    { "name": "Bad", "behaviours": [ { "behaviour": "SceneFileProbe", "other": { "ref": "Nowhere" } } ] },
                 ] }
                 """);
             world.Dispose();
@@ -281,12 +281,12 @@ public sealed class SceneFileTests : IDisposable
     [Fact]
     public void ValidationChecksRangesAndRunsValidatedWithoutAnyOtherLifecycle()
     {
-        scenes.Add("Good", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "type": "SceneFileProbe", "speed": 10 } ] } ] }""");
+        scenes.Add("Good", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "behaviour": "SceneFileProbe", "speed": 10 } ] } ] }""");
         Assert.False(SceneValidator.ValidateAll(scenes));
         Assert.Equal(["validated Good/Shelf"], SceneFileProbe.Journal);
 
-        scenes.Add("Fast", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "type": "SceneFileProbe", "speed": 12.5, "label": "" } ] } ] }""");
-        scenes.Add("Broken", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "type": "Nope" } ] } ] }""");
+        scenes.Add("Fast", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "behaviour": "SceneFileProbe", "speed": 12.5, "label": "" } ] } ] }""");
+        scenes.Add("Broken", """{ "objects": [ { "name": "Shelf", "behaviours": [ { "behaviour": "Nope" } ] } ] }""");
         log.Clear();
 
         Assert.True(SceneValidator.ValidateAll(scenes));

@@ -14,26 +14,26 @@ public sealed class UISceneFileTests
           "objects": [
             {
               "name": "Canvas",
-              "behaviours": [ { "type": "Canvas", "sortOrder": 2 } ],
+              "behaviours": [ { "behaviour": "Canvas", "sortOrder": 2 } ],
               "children": [
                 {
                   "name": "Play",
                   "position": [0, 100, 0],
                   "behaviours": [
-                    { "type": "UIRect", "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 0], "sizeDelta": [300, 80] },
-                    { "type": "Image", "color": [0.2, 0.4, 0.6, 0.5] },
-                    { "type": "Button", "onClick": [ { "target": "Canvas/Volume", "type": "Slider", "operation": "SetValueWithoutNotify", "args": [3] } ] },
+                    { "behaviour": "UIRect", "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 0], "sizeDelta": [300, 80] },
+                    { "behaviour": "Image", "color": [0.2, 0.4, 0.6, 0.5] },
+                    { "behaviour": "Button", "onClick": [ { "target": "Canvas/Volume", "type": "Slider", "operation": "SetValueWithoutNotify", "args": [3] } ] },
                   ],
                 },
                 {
                   "name": "Volume",
                   "behaviours": [
-                    { "type": "Image" },
-                    { "type": "Slider", "minValue": 0, "maxValue": 10, "wholeNumbers": true, "value": 4,
+                    { "behaviour": "Image" },
+                    { "behaviour": "Slider", "minValue": 0, "maxValue": 10, "wholeNumbers": true, "value": 4,
                       "onValueChanged": [ { "target": "Canvas/Label", "type": "Text", "operation": "set_FontSize" } ] },
                   ],
                 },
-                { "name": "Label", "behaviours": [ { "type": "Text", "text": "Volume", "fontSize": 24, "alignment": "MiddleCenter" } ] },
+                { "name": "Label", "behaviours": [ { "behaviour": "Text", "text": "Volume", "fontSize": 24, "alignment": "MiddleCenter" } ] },
               ],
             },
           ],
