@@ -73,13 +73,15 @@ public sealed class FrameTask
             while (IsRunning && routines.Count > 0)
             {
                 var top = routines.Peek();
-                if (!top.MoveNext())
+                var more = top.MoveNext();
+                // The routine may have stopped its own task from inside the step.
+                if (!IsRunning)
+                    return;
+                if (!more)
                 {
                     routines.Pop();
                     continue;
                 }
-                if (!IsRunning)
-                    return;
                 var yielded = top.Current;
                 if (yielded is IEnumerator nested)
                 {

@@ -122,4 +122,31 @@ public sealed class FrameTaskTests : IDisposable
             world.Step(0.1f);
         Assert.Equal(["nested0@0", "nested1@1", "after-nested@1", "awaited0@1", "awaited1@2", "after-awaited@3"], log);
     }
+
+    [Fact]
+    public void ARoutineThatStopsItsOwnTaskEndsQuietly()
+    {
+        var sink = new Bygone.Engine.Logging.MemoryLogSink();
+        Bygone.Engine.Logging.Log.AddSink(sink);
+        FrameTask? self = null;
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            runner.StopTask(self);
+            log.Add("stopped");
+        }
+        try
+        {
+            self = runner.StartTask(StopsItself());
+            world.Step(0.1f);
+            world.Step(0.1f);
+        }
+        finally
+        {
+            Bygone.Engine.Logging.Log.RemoveSink(sink);
+        }
+        Assert.Equal(["stopped"], log);
+        Assert.False(self.IsRunning);
+        Assert.Empty(sink.Entries);
+    }
 }
