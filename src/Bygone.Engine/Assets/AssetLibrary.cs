@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Bygone.Engine.Audio;
 using Bygone.Engine.Core;
 using Bygone.Engine.Scenes;
 
@@ -6,7 +7,8 @@ namespace Bygone.Engine.Assets;
 
 /// <summary>
 /// Every asset a world knows, by kind and name: the sprites of <c>content/sprites</c>, the clips
-/// of <c>content/audio</c>, the primitive meshes, and materials registered by name.
+/// of <c>content/audio</c>, the primitive meshes, materials registered by name, and the standard
+/// audio mixer "Mixer" with its groups.
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -19,6 +21,9 @@ public sealed class AssetLibrary
             Register(new Mesh(shape.ToString(), shape));
         Register(new Material("Default"));
         Register(new Material("SeeThrough") { BaseColor = new Color(1, 1, 1, 0.25f), Transparent = true });
+        var mixer = Register(AudioMixer.CreateStandard());
+        foreach (var group in mixer.Groups)
+            Register(group);
         if (contentRoot is not null)
             ScanContent(contentRoot);
     }

@@ -1,3 +1,4 @@
+using Bygone.Engine.Audio;
 using Bygone.Engine.Core;
 using Bygone.Engine.UI;
 
@@ -13,5 +14,7 @@ public static class StandardSystems
         // Input step order: touch service first (fingers, taps, select-up), then UI routing.
         world.AddSystem(new UISystem());
         // Late step order: camera brain, then tweens.
+        // Audio last: voices advance at the frame's start and are handed to the device once the frame has played with them.
+        world.AddSystem(new AudioSystem());
     }
 }

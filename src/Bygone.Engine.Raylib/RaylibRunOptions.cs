@@ -1,0 +1,20 @@
+namespace Bygone.Engine.Raylib;
+
+/// <summary>How long the window runs and what it leaves behind.</summary>
+public sealed class RaylibRunOptions
+{
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last drawn frame as a PNG here before exiting, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Log the median and 99th-percentile frame time at exit.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Window width at start in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height at start in pixels.</summary>
+    public int Height { get; init; } = 720;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Bygone.Engine.Assets;
+using Bygone.Engine.Core;
+
+namespace Bygone.Engine.Rendering;
+
+/// <summary>
+/// What the window draws in a frame, gathered from the loaded scenes after the frame's step:
+/// the main camera, the visible meshes split into opaque and transparent ones, and the lights.
+/// </summary>
+/// <remarks>
+/// Opaque meshes keep the stable find order. Transparent meshes are drawn after them, farthest
+/// from the camera first, so nearer see-through surfaces blend over farther ones. The first
+/// enabled directional light is the sun; point lights with an intensity above 0 are taken in
+/// find order up to <see cref="MaxPointLights"/>.
+/// </remarks>
+public sealed class RenderQueue
+{
+    /// <summary>How many point lights the lighting shader takes.</summary>
+    public const int MaxPointLights = 8;
+
+    private readonly List<RenderItem> opaque = [];
+    private readonly List<RenderItem> transparent = [];
+    private readonly List<Light> pointLights = [];
+
+    /// <summary>The main camera, or null when there is none (the frame shows only the UI).</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Opaque meshes in draw order.</summary>
+    public IReadOnlyList<RenderItem> Opaque => opaque;
+
+    /// <summary>Transparent meshes in draw order, farthest first.</summary>
+    public IReadOnlyList<RenderItem> Transparent => transparent;
+
+    /// <summary>The directional light, or null.</summary>
+    public Light? Sun { get; private set; }
+
+    /// <summary>The point lights to draw with.</summary>
+    public IReadOnlyList<Light> PointLights => pointLights;
+
+    /// <summary>Gathers the frame from the world's loaded scenes, replacing what was gathered before.</summary>
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        opaque.Clear();
+        transparent.Clear();
+        pointLights.Clear();
+        Sun = null;
+        Camera = Camera.Main;
+        var eye = Camera?.Transform.Position ?? Vector3.Zero;
+        var fallback = world.Assets.Get<Material>("Default") ?? new Material("Default");
+
+        foreach (var renderer in world.Scenes.EnumerateBehaviours<Renderer>(includeInactive: false))
+        {
+            if (!renderer.IsVisible)
+                continue;
+            var material = renderer.DrawnMaterial ?? fallback;
+            var transform = renderer.Transform;
+            var item = new RenderItem(renderer, renderer.Mesh!, material, transform.LocalToWorld, Vector3.DistanceSquared(transform.Position, eye));
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+        // A stable sort keeps equally distant surfaces in find order.
+        var sorted = transparent.OrderByDescending(i => i.DistanceSquared).ToList();
+        transparent.Clear();
+        transparent.AddRange(sorted);
+
+        foreach (var light in world.Scenes.EnumerateBehaviours<Light>(includeInactive: false))
+        {
+            if (!light.IsActiveAndEnabled)
+                continue;
+            if (light.Type == LightType.Directional)
+                Sun ??= light;
+            else if (light.Intensity > 0 && pointLights.Count < MaxPointLights)
+                pointLights.Add(light);
+        }
+    }
+}
