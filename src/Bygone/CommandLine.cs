@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --trace             print every game event as one line
           --data-dir DIR      use DIR as the persistent data folder (also BYGONE_DATA_DIR)
           --screenshot FILE   (window) save the last frame as PNG before exiting
+          --content DIR       read scenes, sprites and audio from DIR instead of the shipped content
           --help              show this text
         """;
 
@@ -34,6 +35,8 @@ internal sealed class CommandLine
     public string? DataDir { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
+
+    public string? ContentDir { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -69,6 +72,7 @@ internal sealed class CommandLine
                     case "--drive": line.DriveFile = Value(); break;
                     case "--data-dir": line.DataDir = Value(); break;
                     case "--screenshot": line.ScreenshotFile = Value(); break;
+                    case "--content": line.ContentDir = Value(); break;
                     default:
                         throw new FormatException($"unknown option '{arg}'");
                 }

@@ -31,9 +31,9 @@ internal static class Commands
     public static int Validate()
     {
         using var host = new HeadlessHost(Composition.GameOptions());
-        var clean = SceneValidator.ValidateAll(Path.Combine(Composition.ContentRoot, "scenes"));
-        Console.WriteLine(clean ? "validate: no errors" : "validate: errors found");
-        return clean ? 0 : 1;
+        var failed = SceneValidator.ValidateAll(Path.Combine(Composition.ContentRoot, "scenes"));
+        Console.WriteLine(failed ? "validate: errors found" : "validate: no errors");
+        return failed ? 1 : 0;
     }
 
     /// <summary>Compares the scene files with the scene list; 1 on any file or value without its counterpart.</summary>

@@ -19,6 +19,15 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (line.ContentDir is not null)
+        {
+            if (!Directory.Exists(line.ContentDir))
+            {
+                Console.Error.WriteLine($"bygone: the content folder '{line.ContentDir}' does not exist");
+                return 2;
+            }
+            Composition.ContentRoot = Path.GetFullPath(line.ContentDir);
+        }
         if (line.DataDir is not null)
             PersistentData.Override = line.DataDir;
 

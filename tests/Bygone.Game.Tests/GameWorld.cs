@@ -13,7 +13,7 @@ namespace Bygone.Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private GameWorld(ISceneSource scenes, string? contentRoot)
+    private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
         Host = new HeadlessHost(new HostOptions
         {
@@ -21,7 +21,7 @@ public sealed class GameWorld : IDisposable
             SceneSource = scenes,
             BehaviourAssemblies = [typeof(GameAssembly).Assembly],
             Setup = StandardSystems.AddTo,
-            FrameTime = 0.1f,
+            FrameTime = frameTime,
         });
     }
 
@@ -32,12 +32,15 @@ public sealed class GameWorld : IDisposable
     public MemoryLogSink Messages => Host.Messages;
 
     /// <summary>A world whose scenes are the given JSON texts, by scene name.</summary>
-    public static GameWorld FromJson(params (string Name, string Json)[] scenes)
+    public static GameWorld FromJson(params (string Name, string Json)[] scenes) => FromJsonAt(0.1f, scenes);
+
+    /// <summary>A world whose scenes are the given JSON texts, stepped at the given frame time.</summary>
+    public static GameWorld FromJsonAt(float frameTime, params (string Name, string Json)[] scenes)
     {
         var source = new JsonSceneSource();
         foreach (var (name, json) in scenes)
-            source.Add(name, json);
-        return new GameWorld(source, null);
+            source.Add(name, json, name + ".scene.json");
+        return new GameWorld(source, null, frameTime);
     }
 
     /// <summary>A world on the shipped content folder.</summary>

@@ -16,7 +16,8 @@ public static class StaticEventAudit
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in assemblies.SelectMany(SafeTypes))
         {
-            if (type.ContainsGenericParameters)
+            // Compiler-made classes cache lambdas in static fields; those are not subscriptions.
+            if (type.ContainsGenericParameters || type.Name.Contains('<', StringComparison.Ordinal))
                 continue;
             foreach (var field in type.GetFields(flags))
             {

@@ -1,0 +1,195 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Logging;
+using Bygone.Engine.UI;
+using Bygone.Game.Levels;
+using Bygone.Game.Tools;
+
+namespace Bygone.Game.Tests.Levels;
+
+[Collection("World")]
+public sealed class LevelLoaderTests : IDisposable
+{
+    private readonly List<string> events = [];
+    private readonly StringWriter traced = new();
+    private readonly EventTrace trace;
+    private GameWorld? game;
+
+    public LevelLoaderTests()
+    {
+        trace = EventTrace.Attach(traced);
+        void Watch(Bygone.Engine.Events.MulticastEvent<LevelType, LevelType> e, string name) =>
+            e.Subscribe((from, to) => events.Add($"{name}({from}, {to})@{World.Current!.Clock.FrameCount}"));
+        Watch(LevelLoader.FadeSceneOutStartedEvent, "FadeOutStarted");
+        Watch(LevelLoader.LevelSwitchStartedEvent, "SwitchStarted");
+        Watch(LevelLoader.FadeSceneInStartedEvent, "FadeInStarted");
+        Watch(LevelLoader.FadeSceneInCompletedEvent, "FadeInCompleted");
+        Watch(LevelLoader.LevelSwitchCompletedEvent, "SwitchCompleted");
+    }
+
+    public void Dispose()
+    {
+        trace.Dispose();
+        LevelLoader.FadeSceneOutStartedEvent.Clear();
+        LevelLoader.LevelSwitchStartedEvent.Clear();
+        LevelLoader.FadeSceneInStartedEvent.Clear();
+        LevelLoader.FadeSceneInCompletedEvent.Clear();
+        LevelLoader.LevelSwitchCompletedEvent.Clear();
+        game?.Dispose();
+    }
+
+    private LevelLoader Loader => LevelLoader.Instance!;
+
+    private Image Fade => World.Current!.Scenes.GetSceneByName("Default")!.FindByPath("UI/Fade")!.GetBehaviour<Image>()!;
+
+    private string[] Loaded => [.. World.Current!.Scenes.LoadedScenes.Select(s => s.Name)];
+
+    private GameWorld Start(string? defaultScene = null)
+    {
+        game = LevelScenes.World(defaultScene).Start();
+        return game;
+    }
+
+    private void Settle() => game!.Step(40);
+
+    [Fact]
+    public void TheFirstSwitchOnlyLoadsThenFadesInAndRaisesCompletedBeforeFadeInCompleted()
+    {
+        Start();
+        Assert.Equal(LevelType.MainMenu, Loader.CurrentLevel);
+        Assert.Equal(["Default"], Loaded);
+        var menuAtFadeIn = false;
+        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => menuAtFadeIn = World.Current!.Scenes.GetSceneByName("MainMenu") is not null);
+        Settle();
+
+        Assert.Equal(["FadeInStarted(None, MainMenu)@2", "SwitchCompleted(None, MainMenu)@6", "FadeInCompleted(None, MainMenu)@6"], events);
+        Assert.True(menuAtFadeIn);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.Equal(
+            "FadeSceneInStartedEvent(None, MainMenu)\nLevelSwitchCompletedEvent(None, MainMenu)\nFadeSceneInCompletedEvent(None, MainMenu)\n",
+            traced.ToString().Replace("\r", "", StringComparison.Ordinal));
+        // The menu's own hook ran once its scene had loaded.
+        Assert.NotNull(World.Current!.Scenes.GetSceneByName("MainMenu")!.FindByPath("Menu (loaded)"));
+    }
+
+    [Fact]
+    public void ASwitchKeepsSharedScenesChangesCurrentLevelAtTheCallAndRaisesTheFiveEventsInOrder()
+    {
+        Start(LevelScenes.Default(startLevel: "HallwayPast"));
+        Settle();
+        var gameplay = World.Current!.Scenes.GetSceneByName("Gameplay_Hallway");
+        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        events.Clear();
+
+        Loader.SwitchScene(LevelType.HallwayPresent);
+        Assert.Equal(LevelType.HallwayPresent, Loader.CurrentLevel);
+        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Settle();
+
+        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Present_Hallway"], Loaded);
+        Assert.Same(gameplay, World.Current!.Scenes.GetSceneByName("Gameplay_Hallway"));
+        Assert.Equal(
+            ["FadeOutStarted(HallwayPast, HallwayPresent)", "SwitchStarted(HallwayPast, HallwayPresent)", "FadeInStarted(HallwayPast, HallwayPresent)",
+             "FadeInCompleted(HallwayPast, HallwayPresent)", "SwitchCompleted(HallwayPast, HallwayPresent)"],
+            events.Select(e => e[..e.IndexOf('@')]));
+    }
+
+    [Fact]
+    public void TheFadeImageCatchesTapsFromFadeOutStartToFadeInEnd()
+    {
+        Start();
+        Settle();
+        var ui = World.Current!.GetSystem<UISystem>()!;
+        var centre = new System.Numerics.Vector2(960, 540);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal("MenuLayer", ui.HitTest(centre)?.Name);
+
+        var caught = new List<bool>();
+        LevelLoader.LevelSwitchStartedEvent.Subscribe((_, _) => caught.Add(Fade.RaycastTarget));
+        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => caught.Add(Fade.RaycastTarget));
+        Loader.SwitchScene(LevelType.HallwayPresent);
+        Assert.True(Fade.RaycastTarget);
+        Assert.Equal("Fade", ui.HitTest(centre)?.Name);
+        Settle();
+
+        Assert.Equal([true, true], caught);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal(0f, Fade.Color.A);
+    }
+
+    [Fact]
+    public void SwitchingToTheCurrentLevelStillFadesBackIn()
+    {
+        Start();
+        Settle();
+        events.Clear();
+        Loader.SwitchScene(LevelType.MainMenu);
+        Settle();
+        Assert.Equal(5, events.Count);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+    }
+
+    [Fact]
+    public void ALevelWhoseScenesContainTheOthersOnlyLoadsAndOneContainedOnlyUnloads()
+    {
+        Start(LevelScenes.Default(startLevel: "TestLevelPast"));
+        Settle();
+        Loader.SwitchScene(LevelType.HallwayPast);      // nothing to unload
+        Settle();
+        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Loader.SwitchScene(LevelType.TestLevelPast);    // nothing to load
+        Settle();
+        Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.Equal(10, events.Count(e => !e.Contains("None", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(LevelType.None, LogLevel.Warning, "Cannot switch to the None level.")]
+    [InlineData(LevelType.LivingRoomPast, LogLevel.Error, "LivingRoomPast")]
+    public void ALevelThatCannotBeSwitchedToIsLoggedAndChangesNothing(LevelType level, LogLevel severity, string message)
+    {
+        Start();
+        Settle();
+        events.Clear();
+        Loader.SwitchScene(level);
+        Settle();
+        Assert.Empty(events);
+        Assert.Equal(LevelType.MainMenu, Loader.CurrentLevel);
+        Assert.Contains(game!.Messages.Entries, e => e.Level == severity && e.Message.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFirstCatalogueEntryOfALevelWinsAndLoadUniqueLevelIgnoresTheCurrentLevel()
+    {
+        Start();
+        Settle();
+        Assert.Equal(["Gameplay_Hallway", "Art_Present_Hallway"], Loader.LevelLibrary.GetLevel(LevelType.HallwayPresent)!.Select(s => s.ToString()));
+
+        var button = new SceneObject("Button").AddBehaviour<LoadLevelButton>();
+        typeof(LoadLevelButton).GetField("levelToLoad", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(button, LevelType.MainMenu);
+        events.Clear();
+        button.LoadUniqueLevel();
+        Settle();
+        Assert.Empty(events);
+        button.LoadLevel();
+        Settle();
+        Assert.Equal(5, events.Count);
+    }
+
+    [Fact]
+    public void WithoutAutoLoadNothingLoadsUntilTheStartSceneIsAskedFor()
+    {
+        Start(LevelScenes.Default(autoLoad: false));
+        Settle();
+        Assert.Empty(events);
+        Assert.Equal(LevelType.None, Loader.CurrentLevel);
+        Loader.LoadStartScene();
+        Settle();
+        Assert.Equal(["FadeInStarted(None, MainMenu)", "SwitchCompleted(None, MainMenu)", "FadeInCompleted(None, MainMenu)"],
+            events.Select(e => e[..e.IndexOf('@')]));
+    }
+}
