@@ -1,5 +1,8 @@
 using Bygone.Engine.Audio;
+using Bygone.Engine.Cameras;
 using Bygone.Engine.Core;
+using Bygone.Engine.Touch;
+using Bygone.Engine.Tweening;
 using Bygone.Engine.UI;
 
 namespace Bygone.Engine.Hosting;
@@ -12,8 +15,11 @@ public static class StandardSystems
     {
         ArgumentNullException.ThrowIfNull(world);
         // Input step order: touch service first (fingers, taps, select-up), then UI routing.
+        world.AddSystem(new TouchSystem());
         world.AddSystem(new UISystem());
         // Late step order: camera brain, then tweens.
+        world.AddSystem(new CameraSystem());
+        world.AddSystem(new TweenSystem());
         // Audio last: voices advance at the frame's start and are handed to the device once the frame has played with them.
         world.AddSystem(new AudioSystem());
     }
