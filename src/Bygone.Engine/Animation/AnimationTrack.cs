@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bygone.Engine.Core;
+using Bygone.Engine.Rendering;
 using Bygone.Engine.UI;
 
 namespace Bygone.Engine.Animation;
@@ -41,8 +42,11 @@ public sealed class AnimationTrack
                 target.Transform.LocalScale = Vector3.Lerp(a.value, b.value, k);
                 break;
             case AnimatedProperty.Color:
+                var color = a.color.Lerp(b.color, k);
                 if (target.GetBehaviour<UIElement>() is { } element)
-                    element.Color = a.color.Lerp(b.color, k);
+                    element.Color = color;
+                else if (target.GetBehaviour<Renderer>()?.Material is { } material)
+                    material.BaseColor = color;
                 break;
             case AnimatedProperty.Sprite:
                 if (target.GetBehaviour<Image>() is { } image)

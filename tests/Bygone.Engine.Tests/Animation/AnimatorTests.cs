@@ -4,6 +4,7 @@ using Bygone.Engine.Assets;
 using Bygone.Engine.Core;
 using Bygone.Engine.Input;
 using Bygone.Engine.Logging;
+using Bygone.Engine.Rendering;
 using Bygone.Engine.Serialization;
 using Bygone.Engine.UI;
 
@@ -164,16 +165,27 @@ public sealed class AnimatorTests : IDisposable
                 },
                 new AnimationTrack
                 {
+                    path = "Bulb",
+                    property = AnimatedProperty.Color,
+                    keys = [new AnimationKey { time = 0, color = Color.Black }, new AnimationKey { time = 1, color = Color.White }],
+                },
+                new AnimationTrack
+                {
                     property = AnimatedProperty.Sprite,
                     keys = [new AnimationKey { time = 0, sprite = off }, new AnimationKey { time = 0.5f, sprite = on }, new AnimationKey { time = 1, sprite = off }],
                 },
             ],
         };
+        var shared = new Material("Glass");
+        var bulb = new SceneObject("Bulb", sign).AddBehaviour<MeshRenderer>();
+        bulb.SharedMaterial = shared;
         var animator = sign.AddBehaviour<Animator>();
         animator.States.Add(State("Blink", blink));
 
         Step(4); // the state starts at time 0 in its first frame: 0.3 s now
         Assert.Equal(0.3f, image.Color.R, 4);
+        Assert.Equal(0.3f, bulb.DrawnMaterial!.BaseColor.R, 4); // on the bulb's own copy of the glass
+        Assert.Equal(Color.White, shared.BaseColor);
         Assert.Same(off, image.Sprite);
         Step(3);
         Assert.Same(on, image.Sprite);
