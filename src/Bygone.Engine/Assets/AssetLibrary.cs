@@ -1,14 +1,15 @@
 using System.Buffers.Binary;
 using Bygone.Engine.Audio;
 using Bygone.Engine.Core;
+using Bygone.Engine.Logging;
 using Bygone.Engine.Scenes;
 
 namespace Bygone.Engine.Assets;
 
 /// <summary>
 /// Every asset a world knows, by kind and name: the sprites of <c>content/sprites</c>, the clips
-/// of <c>content/audio</c>, the primitive meshes, materials registered by name, and the standard
-/// audio mixer "Mixer" with its groups.
+/// of <c>content/audio</c>, the materials of <c>content/materials</c>, the primitive meshes, the
+/// built-in materials, and the standard audio mixer "Mixer" with its groups.
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -84,6 +85,22 @@ public sealed class AssetLibrary
                 var ext = Path.GetExtension(file).ToLowerInvariant();
                 if (ext is ".wav" or ".ogg")
                     Register(new AudioClip(Path.GetFileNameWithoutExtension(file), file, AudioLength.Read(file)));
+            }
+        }
+        var materials = Path.Combine(root, "materials");
+        if (Directory.Exists(materials))
+        {
+            foreach (var file in Directory.EnumerateFiles(materials, "*" + MaterialFile.Extension).Order(StringComparer.Ordinal))
+            {
+                try
+                {
+                    Register(MaterialFile.Read(file, Get<Sprite>));
+                }
+                catch (Exception e) when (e is FormatException or IOException)
+                {
+                    // The scenes that name it then fail to load with their own message.
+                    Log.Error(e.Message);
+                }
             }
         }
     }
