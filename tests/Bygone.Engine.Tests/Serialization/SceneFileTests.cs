@@ -292,7 +292,7 @@ public sealed class SceneFileTests : IDisposable
         Assert.True(SceneValidator.ValidateAll(scenes));
         Assert.Equal(
             [
-                "error: Broken.scene.json: $.objects[0].behaviours[0].type: unknown behaviour type 'Nope'",
+                "error: Broken.scene.json: $.objects[0].behaviours[0].behaviour: unknown behaviour type 'Nope'",
                 "error: SceneFileProbe.speed is 12.5, outside 0 to 10 [Fast/Shelf]",
                 "warning: SceneFileProbe needs a label [Fast/Shelf]",
             ],
