@@ -86,4 +86,24 @@ public sealed class SceneHelperTests : IDisposable
             [Scenes.Default, Scenes.MainMenu, Scenes.Gameplay_Hallway, Scenes.Art_Past_Hallway, Scenes.Art_Present_Hallway,
              Scenes.Gameplay_StudyRoom, Scenes.Art_Present_StudyRoom, Scenes.Art_Past_StudyRoom],
             SceneHelper.Scenes);
+
+    [Fact]
+    public void AnUnloadReleasesTheAssetsThatNoLoadedSceneUses()
+    {
+        game.Dispose();
+        using var world = GameWorld.FromJson(
+            ("Default", """{ "objects": [ { "name": "Hud", "behaviours": [ { "behaviour": "Image", "sprite": "Shared" } ] } ] }"""),
+            ("MainMenu", """{ "objects": [ { "name": "Art", "behaviours": [ { "behaviour": "Image", "sprite": "Shared" }, { "behaviour": "Image", "sprite": "MenuOnly" } ] } ] }"""));
+        var shared = world.World.Assets.Register(new Bygone.Engine.Assets.Sprite("Shared", null, 4, 4));
+        var menuOnly = world.World.Assets.Register(new Bygone.Engine.Assets.Sprite("MenuOnly", null, 4, 4));
+        world.Start();
+        SceneHelper.LoadScenesOverTime([Scenes.MainMenu], () => { });
+        world.Step(3);
+        Assert.Equal((0, 0), (shared.ReleaseCount, menuOnly.ReleaseCount));
+
+        SceneHelper.UnloadScenesOverTime([Scenes.MainMenu], () => calls.Add("unloaded"));
+        world.Step(3);
+        Assert.Equal(["unloaded"], calls);
+        Assert.Equal((0, 1), (shared.ReleaseCount, menuOnly.ReleaseCount));
+    }
 }
