@@ -74,7 +74,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly);
+        var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly, typeof(World).Assembly);
         Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
     }
 }
