@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --trace             print every game event as one line
           --data-dir DIR      use DIR as the persistent data folder (also BYGONE_DATA_DIR)
           --screenshot FILE   (window) save the last frame as PNG before exiting
+          --frame-stats       (window) print the median and 99th-percentile frame time at exit
           --content DIR       read scenes, sprites and audio from DIR instead of the shipped content
           --help              show this text
         """;
@@ -37,6 +38,8 @@ internal sealed class CommandLine
     public string? ScreenshotFile { get; private set; }
 
     public string? ContentDir { get; private set; }
+
+    public bool FrameStats { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -62,6 +65,7 @@ internal sealed class CommandLine
                     case "--check-scenes": line.CheckScenes = true; break;
                     case "--headless": line.Headless = true; break;
                     case "--trace": line.Trace = true; break;
+                    case "--frame-stats": line.FrameStats = true; break;
                     case "--help" or "-h": line.Help = true; break;
                     case "--frames":
                         var text = Value();

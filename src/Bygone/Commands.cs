@@ -1,4 +1,5 @@
 using Bygone.Engine.Hosting;
+using Bygone.Engine.Raylib;
 using Bygone.Engine.Serialization;
 using Bygone.Game.Core;
 using Bygone.Game.Tools;
@@ -23,8 +24,14 @@ internal static class Commands
 
     public static int RunWindow(CommandLine line)
     {
-        Console.Error.WriteLine("bygone: the window is not built yet; run with --headless");
-        return 2;
+        using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
+        var screenshot = line.ScreenshotFile is null ? null : Path.GetFullPath(line.ScreenshotFile);
+        return RaylibHost.Run(Composition.GameOptions(), new RaylibRunOptions
+        {
+            Frames = line.Frames,
+            ScreenshotPath = screenshot,
+            FrameStats = line.FrameStats,
+        });
     }
 
     /// <summary>Runs every behaviour's validation over every scene file; 1 when any error was logged.</summary>
