@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Bygone.Tests.Shared;
 
 namespace Bygone.Engine.Tests.Raylib;
 
@@ -9,8 +9,6 @@ namespace Bygone.Engine.Tests.Raylib;
 /// </summary>
 public sealed class WindowScreenshotTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-
     [Fact]
     public void TheMainMenuIsDrawnInAWindowAndSavedAsAPicture()
     {
@@ -19,7 +17,7 @@ public sealed class WindowScreenshotTests
             Console.WriteLine("No DISPLAY: the window test is skipped");
             return;
         }
-        var game = FindBuiltGame();
+        var game = BuiltGame.Find();
         if (game is null)
         {
             // On CI the whole solution is built before the tests, so a missing game is a fault there.
@@ -32,7 +30,7 @@ public sealed class WindowScreenshotTests
         try
         {
             var shot = Path.Combine(folder.FullName, "shot.png");
-            var (exitCode, output) = Run(game, folder.FullName, "--frames", "60", "--screenshot", shot);
+            var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "60", "--screenshot", shot);
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
 
@@ -48,44 +46,5 @@ public sealed class WindowScreenshotTests
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static (int ExitCode, string Output) Run(string game, string dataDir, params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(game)!,
-        };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["BYGONE_DATA_DIR"] = dataDir;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not end within {Timeout.TotalSeconds} s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // The game's build sits beside this test's, in the same configuration.
-    private static string? FindBuiltGame()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent?.Name ?? "Release";
-        for (var dir = here; dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Bygone.sln")))
-                continue;
-            var game = Path.Combine(dir.FullName, "src", "Bygone", "bin", configuration, here.Name, "bygone.dll");
-            return File.Exists(game) ? game : null;
-        }
-        return null;
     }
 }
