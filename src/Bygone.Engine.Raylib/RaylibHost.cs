@@ -33,6 +33,11 @@ public static class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(run);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
         SetTraceLogLevel(LibraryLogLevel);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(run.Width, run.Height, Title);

@@ -1,6 +1,4 @@
-using Bygone.Tests.Shared;
-
-namespace Bygone.Engine.Tests.Raylib;
+namespace Bygone.Tests;
 
 /// <summary>
 /// Runs the built game in a real window on the display and looks at the picture it leaves.
@@ -17,14 +15,7 @@ public sealed class WindowScreenshotTests
             Console.WriteLine("No DISPLAY: the window test is skipped");
             return;
         }
-        var game = BuiltGame.Find();
-        if (game is null)
-        {
-            // On CI the whole solution is built before the tests, so a missing game is a fault there.
-            Assert.True(Environment.GetEnvironmentVariable("CI") is null, "the game is not built: build the solution before testing");
-            Console.WriteLine("The game is not built: the window test is skipped");
-            return;
-        }
+        var game = BuiltGame.Require();
 
         var folder = Directory.CreateTempSubdirectory("bygone-window-");
         try

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Bygone.Engine.Tests.Raylib;
+namespace Bygone.Tests;
 
 /// <summary>Reads an 8-bit RGB or RGBA PNG (what the window's screenshots are) into pixels.</summary>
 internal sealed class PngImage

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Bygone.Tests.Shared;
+namespace Bygone.Tests;
 
 /// <summary>The built game executable, run as a child process the way a player or a designer runs it.</summary>
 internal static class BuiltGame
@@ -22,7 +22,7 @@ internal static class BuiltGame
         return null;
     }
 
-    /// <summary>The game's build, failing the test when it is missing (the solution is built before its tests).</summary>
+    /// <summary>The game's build, failing the test when it is missing (this project's reference builds it first).</summary>
     public static string Require() => Find() ?? throw new InvalidOperationException("the game is not built: build the solution before testing");
 
     /// <summary>Runs the game with the arguments and a data folder of its own; returns its exit code and what it printed.</summary>

@@ -1,6 +1,4 @@
-using Bygone.Tests.Shared;
-
-namespace Bygone.Game.Tests.Tools;
+namespace Bygone.Tests;
 
 /// <summary>The executable's commands on the shipped content and on a designer's broken copy.</summary>
 public sealed class CommandLineTests : IDisposable
@@ -16,9 +14,10 @@ public sealed class CommandLineTests : IDisposable
     private string CopyOfContent()
     {
         var copy = Path.Combine(folder.FullName, "content");
-        foreach (var file in Directory.EnumerateFiles(GameWorld.ContentFolder, "*", SearchOption.AllDirectories))
+        var shipped = Path.Combine(Path.GetDirectoryName(game)!, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(GameWorld.ContentFolder, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
