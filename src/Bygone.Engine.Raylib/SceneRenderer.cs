@@ -11,7 +11,7 @@ namespace Bygone.Engine.Raylib;
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws the frame's
 /// <see cref="RenderQueue"/> through our lighting shader, opaque meshes first and transparent
-/// ones after them, blended, without writing depth.
+/// ones after them, blended, without writing depth; particles last, as camera-facing quads.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -82,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             EndBlendMode();
         }
+        DrawParticles(view);
         EndMode3D();
     }
 
@@ -119,6 +120,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sunLight = Vector3.Zero;
         }
         shader.SetFrame(eye, Ambient, travel, sunLight, points);
+    }
+
+    // Particles are camera-facing quads, blended over the scene, unlit; those already in the air
+    // are drawn while their system lives, whether it still emits or not.
+    private void DrawParticles(Camera3D view)
+    {
+        var systems = SceneObject.FindAll<Particles.ParticleSystem>();
+        if (systems.Count == 0)
+            return;
+        BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var system in systems)
+        {
+            if (!system.IsActiveAndEnabled)
+                continue;
+            foreach (var particle in system.Particles)
+                DrawBillboard(view, whiteTexture, RaylibSpace.ToRaylib(particle.Position), particle.Size, RaylibColors.ToRaylib(particle.Color));
+        }
+        Rlgl.EnableDepthMask();
+        EndBlendMode();
     }
 
     private void DrawItem(in RenderItem item, bool opaque)
