@@ -126,15 +126,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // are drawn while their system lives, whether it still emits or not.
     private void DrawParticles(Camera3D view)
     {
-        var systems = SceneObject.FindAll<Particles.ParticleSystem>();
+        var systems = queue.ParticleSystems;
         if (systems.Count == 0)
             return;
         BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var system in systems)
         {
-            if (!system.IsActiveAndEnabled)
-                continue;
             foreach (var particle in system.Particles)
                 DrawBillboard(view, whiteTexture, RaylibSpace.ToRaylib(particle.Position), particle.Size, RaylibColors.ToRaylib(particle.Color));
         }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Bygone.Engine.Assets;
 using Bygone.Engine.Core;
+using Bygone.Engine.Particles;
 
 namespace Bygone.Engine.Rendering;
 
 /// <summary>
 /// What the window draws in a frame, gathered from the loaded scenes after the frame's step:
-/// the main camera, the visible meshes split into opaque and transparent ones, and the lights.
+/// the main camera, the visible meshes split into opaque and transparent ones, the lights and
+/// the particle systems.
 /// </summary>
 /// <remarks>
 /// Opaque meshes keep the stable find order. Transparent meshes are drawn after them, farthest
@@ -22,6 +24,7 @@ public sealed class RenderQueue
     private readonly List<RenderItem> opaque = [];
     private readonly List<RenderItem> transparent = [];
     private readonly List<Light> pointLights = [];
+    private readonly List<ParticleSystem> particleSystems = [];
 
     /// <summary>The main camera, or null when there is none (the frame shows only the UI).</summary>
     public Camera? Camera { get; private set; }
@@ -38,6 +41,9 @@ public sealed class RenderQueue
     /// <summary>The point lights to draw with.</summary>
     public IReadOnlyList<Light> PointLights => pointLights;
 
+    /// <summary>The live particle systems whose particles are drawn (emitting or not), in find order.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
     /// <summary>Gathers the frame from the world's loaded scenes, replacing what was gathered before.</summary>
     public void Build(World world)
     {
@@ -45,6 +51,7 @@ public sealed class RenderQueue
         opaque.Clear();
         transparent.Clear();
         pointLights.Clear();
+        particleSystems.Clear();
         Sun = null;
         Camera = Camera.Main;
         var eye = Camera?.Transform.Position ?? Vector3.Zero;
@@ -72,6 +79,12 @@ public sealed class RenderQueue
                 Sun ??= light;
             else if (light.Intensity > 0 && pointLights.Count < MaxPointLights)
                 pointLights.Add(light);
+        }
+
+        foreach (var system in world.Scenes.EnumerateBehaviours<ParticleSystem>(includeInactive: false))
+        {
+            if (system.IsActiveAndEnabled && system.Particles.Count > 0)
+                particleSystems.Add(system);
         }
     }
 }

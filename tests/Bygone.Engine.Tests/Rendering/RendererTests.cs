@@ -68,6 +68,24 @@ public sealed class RendererTests : IDisposable
         Assert.DoesNotContain(queue.PointLights, l => l.Name == "Dark");
     }
 
+    [Fact]
+    public void TheQueueTakesParticleSystemsWithParticlesInTheAirEvenAfterEmissionStops()
+    {
+        var dust = new SceneObject("Dust").AddBehaviour<Bygone.Engine.Particles.ParticleSystem>();
+        var idle = new SceneObject("Idle").AddBehaviour<Bygone.Engine.Particles.ParticleSystem>();
+        idle.PlayOnStart = false;
+        var off = new SceneObject("Off").AddBehaviour<Bygone.Engine.Particles.ParticleSystem>();
+        for (var i = 0; i < 10; i++)
+            world.Step(0.1f);
+        dust.EmissionEnabled = false;
+        off.SceneObject.SetActive(false);
+
+        var queue = new RenderQueue();
+        queue.Build(world);
+
+        Assert.Equal([dust], queue.ParticleSystems);
+    }
+
     private MeshRenderer NewRenderer(string name, Material? material, float z = 0)
     {
         var o = new SceneObject(name);
