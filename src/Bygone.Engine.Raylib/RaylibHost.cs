@@ -70,14 +70,7 @@ public static class RaylibHost
         using var scene = new SceneRenderer(textures);
         var ui = new UIRenderer(textures, font);
 
-        using var world = new World(new WorldOptions
-        {
-            SceneSource = options.SceneSource ?? SceneSources.ForContent(options.ContentRoot),
-            InputSource = new RaylibInputSource(),
-            BehaviourAssemblies = options.BehaviourAssemblies,
-            ContentRoot = options.ContentRoot,
-        });
-        options.Setup?.Invoke(world);
+        using var world = options.CreateWorld(new RaylibInputSource());
         AudioSystem.For(world).Device = audio;
         if (world.Scenes.LoadSceneNow(options.PersistentScene) is null)
         {

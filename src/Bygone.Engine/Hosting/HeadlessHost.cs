@@ -19,17 +19,9 @@ public sealed class HeadlessHost : IDisposable
     {
         this.options = options;
         Log.AddSink(Messages);
-        var source = options.SceneSource ?? SceneSources.ForContent(options.ContentRoot);
         try
         {
-            World = new World(new WorldOptions
-            {
-                SceneSource = source,
-                InputSource = Input,
-                BehaviourAssemblies = options.BehaviourAssemblies,
-                ContentRoot = options.ContentRoot,
-            });
-            options.Setup?.Invoke(World);
+            World = options.CreateWorld(Input);
         }
         catch
         {

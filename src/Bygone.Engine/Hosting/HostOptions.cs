@@ -1,5 +1,6 @@
 using System.Reflection;
 using Bygone.Engine.Core;
+using Bygone.Engine.Input;
 using Bygone.Engine.Scenes;
 
 namespace Bygone.Engine.Hosting;
@@ -24,4 +25,30 @@ public sealed class HostOptions
 
     /// <summary>Runs once the world exists and before the persistent scene loads: adds engine systems.</summary>
     public Action<World>? Setup { get; init; }
+
+    /// <summary>
+    /// Builds the world these options describe, reading input from <paramref name="input"/>, and
+    /// runs <see cref="Setup"/> on it. The world becomes the current one; the persistent scene is
+    /// not loaded yet.
+    /// </summary>
+    public World CreateWorld(IInputSource input)
+    {
+        var world = new World(new WorldOptions
+        {
+            SceneSource = SceneSource ?? SceneSources.ForContent(ContentRoot),
+            InputSource = input,
+            BehaviourAssemblies = BehaviourAssemblies,
+            ContentRoot = ContentRoot,
+        });
+        try
+        {
+            Setup?.Invoke(world);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+        return world;
+    }
 }
