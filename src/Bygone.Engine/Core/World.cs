@@ -24,6 +24,10 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> frameList = [];
     private readonly List<(object Target, double DueTime)> destroyQueue = [];
     private readonly List<EngineSystem> systems = [];
+
+    // Each step walks a copy of its list, kept here so that a frame allocates none.
+    private readonly List<Behaviour> stepBehaviours = [];
+    private readonly List<EngineSystem> stepSystems = [];
     private readonly IInputSource inputSource;
 
     /// <summary>Builds a world and makes it the current one.</summary>
@@ -99,30 +103,33 @@ public sealed class World : IDisposable
 
         Input.BeginFrame();
         inputSource.Poll(Input);
-        foreach (var system in systems.ToArray())
-            Guard(system, () => system.OnInputStep());
+        foreach (var system in Copy(systems, stepSystems))
+            Guard(system, static s => s.OnInputStep());
 
-        foreach (var b in startList.ToArray())
+        if (startList.Count > 0)
         {
-            startList.Remove(b);
-            if (b.IsActiveAndEnabled && !b.IsStarted)
+            foreach (var b in Copy(startList, stepBehaviours))
             {
-                b.IsStarted = true;
-                Call(b, nameof(Behaviour.OnStarted), b.OnStarted);
+                startList.Remove(b);
+                if (b.IsActiveAndEnabled && !b.IsStarted)
+                {
+                    b.IsStarted = true;
+                    Call(b, nameof(Behaviour.OnStarted), static b => b.OnStarted());
+                }
             }
         }
 
-        foreach (var b in frameList.ToArray())
+        foreach (var b in Copy(frameList, stepBehaviours))
         {
             if (b.IsActiveAndEnabled && b.IsStarted)
-                Call(b, nameof(Behaviour.OnFrame), b.OnFrame);
+                Call(b, nameof(Behaviour.OnFrame), static b => b.OnFrame());
         }
 
         Tasks.RunDue();
         Scenes.Progress();
 
-        foreach (var system in systems.ToArray())
-            Guard(system, () => system.OnLateStep());
+        foreach (var system in Copy(systems, stepSystems))
+            Guard(system, static s => s.OnLateStep());
 
         RunDestroyQueue();
     }
@@ -137,7 +144,7 @@ public sealed class World : IDisposable
             destroyQueue.Clear();
             Scenes.UnloadAllNow();
             foreach (var system in systems.ToArray())
-                Guard(system, () => system.OnWorldDisposed());
+                Guard(system, static s => s.OnWorldDisposed());
         }
         finally
         {
@@ -165,7 +172,7 @@ public sealed class World : IDisposable
         if (!b.IsCreated)
         {
             b.IsCreated = true;
-            Call(b, nameof(Behaviour.OnCreated), b.OnCreated);
+            Call(b, nameof(Behaviour.OnCreated), static b => b.OnCreated());
         }
         // Created may have switched the object or the behaviour off again.
         if (b.Enabled && !b.IsEnabledCalled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
@@ -174,7 +181,7 @@ public sealed class World : IDisposable
             if (!b.IsStarted && !startList.Contains(b))
                 startList.Add(b);
             frameList.Add(b);
-            Call(b, nameof(Behaviour.OnEnabled), b.OnEnabled);
+            Call(b, nameof(Behaviour.OnEnabled), static b => b.OnEnabled());
         }
     }
 
@@ -184,7 +191,7 @@ public sealed class World : IDisposable
             return;
         b.IsEnabledCalled = false;
         frameList.Remove(b);
-        Call(b, nameof(Behaviour.OnDisabled), b.OnDisabled);
+        Call(b, nameof(Behaviour.OnDisabled), static b => b.OnDisabled());
     }
 
     internal void QueueDestroy(object target, float delay)
@@ -223,7 +230,7 @@ public sealed class World : IDisposable
         b.IsDestroyed = true;
         startList.Remove(b);
         if (b.IsCreated)
-            Call(b, nameof(Behaviour.OnDestroyed), b.OnDestroyed);
+            Call(b, nameof(Behaviour.OnDestroyed), static b => b.OnDestroyed());
         if (detach)
             b.SceneObject.RemoveBehaviour(b);
     }
@@ -244,11 +251,18 @@ public sealed class World : IDisposable
         }
     }
 
-    private static void Call(Behaviour b, string moment, Action action)
+    private static List<T> Copy<T>(List<T> source, List<T> copy)
+    {
+        copy.Clear();
+        copy.AddRange(source);
+        return copy;
+    }
+
+    private static void Call(Behaviour b, string moment, Action<Behaviour> action)
     {
         try
         {
-            action();
+            action(b);
         }
         catch (Exception e)
         {
@@ -256,11 +270,11 @@ public sealed class World : IDisposable
         }
     }
 
-    private static void Guard(EngineSystem system, Action action)
+    private static void Guard(EngineSystem system, Action<EngineSystem> action)
     {
         try
         {
-            action();
+            action(system);
         }
         catch (Exception e)
         {

@@ -93,14 +93,27 @@ public sealed class SceneManager
     }
 
     /// <summary>Active objects of the loaded scenes in the stable find order (or all objects, inactive ones included).</summary>
+    /// <remarks>
+    /// Depth first with one stack per walk: queries run several times a frame over rooms of a few
+    /// hundred objects. Each object's children are taken when it is reached, so objects made or
+    /// moved during the walk are found by the next one.
+    /// </remarks>
     public IEnumerable<SceneObject> EnumerateObjects(bool includeInactive)
     {
-        foreach (var scene in loaded.ToArray())
+        var stack = new Stack<SceneObject>();
+        for (var s = 0; s < loaded.Count; s++)
         {
-            foreach (var root in scene.RootObjects.ToArray())
+            var roots = loaded[s].RootObjects;
+            for (var i = roots.Count - 1; i >= 0; i--)
+                stack.Push(roots[i]);
+            while (stack.TryPop(out var o))
             {
-                foreach (var o in Walk(root, includeInactive))
-                    yield return o;
+                if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf))
+                    continue;
+                var children = o.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--)
+                    stack.Push(children[i].SceneObject);
+                yield return o;
             }
         }
     }
@@ -111,9 +124,10 @@ public sealed class SceneManager
     {
         foreach (var o in EnumerateObjects(includeInactive))
         {
-            foreach (var b in o.Behaviours)
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
-                if (b is T t && !b.IsDestroyed)
+                if (behaviours[i] is T t && !behaviours[i].IsDestroyed)
                     yield return t;
             }
         }
@@ -122,6 +136,8 @@ public sealed class SceneManager
     /// <summary>The scene step: completes every operation that is due, in the order asked.</summary>
     internal void Progress()
     {
+        if (pending.Count == 0)
+            return;
         var frame = world.Clock.FrameCount;
         foreach (var operation in pending.ToArray())
         {
@@ -203,17 +219,5 @@ public sealed class SceneManager
         loaded.Remove(scene);
         if (ActiveScene == scene)
             ActiveScene = loaded.FirstOrDefault();
-    }
-
-    private static IEnumerable<SceneObject> Walk(SceneObject o, bool includeInactive)
-    {
-        if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf))
-            yield break;
-        yield return o;
-        foreach (var child in o.Transform.Children.ToArray())
-        {
-            foreach (var d in Walk(child.SceneObject, includeInactive))
-                yield return d;
-        }
     }
 }

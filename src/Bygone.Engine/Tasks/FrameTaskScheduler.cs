@@ -8,6 +8,7 @@ public sealed class FrameTaskScheduler
 {
     private readonly World world;
     private readonly List<FrameTask> tasks = [];
+    private readonly List<FrameTask> stepping = [];
 
     internal FrameTaskScheduler(World world) => this.world = world;
 
@@ -27,7 +28,7 @@ public sealed class FrameTaskScheduler
 
     internal void StopAll(Behaviour owner, string? routineName)
     {
-        foreach (var task in tasks.ToArray())
+        foreach (var task in tasks)
         {
             if (task.Owner == owner && (routineName is null || task.RoutineName == routineName))
                 task.Stop();
@@ -37,14 +38,19 @@ public sealed class FrameTaskScheduler
     /// <summary>The frame-task step: resumes every task that is due, in start order.</summary>
     internal void RunDue()
     {
-        foreach (var task in tasks.ToArray())
+        if (tasks.Count == 0)
+            return;
+        // A copy kept between frames: tasks started during this step first run in the next frame.
+        stepping.Clear();
+        stepping.AddRange(tasks);
+        foreach (var task in stepping)
         {
             if (task.Owner.IsDestroyed)
                 task.Stop();
             else if (task.IsDue())
                 task.Step();
         }
-        tasks.RemoveAll(t => !t.IsRunning);
+        tasks.RemoveAll(static t => !t.IsRunning);
     }
 
     internal void StopOwnedBy(Behaviour owner)
