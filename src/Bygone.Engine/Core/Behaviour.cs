@@ -58,7 +58,7 @@ public abstract class Behaviour
     internal bool IsEnabledCalled { get; set; }
 
     /// <summary>Whether a reference still names a living behaviour.</summary>
-    public static bool IsAlive(Behaviour? b) => b is not null && !b.IsDestroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Behaviour? b) => b is not null && !b.IsDestroyed;
 
     /// <summary>
     /// Runs once, when the object is first active in a loaded scene: during a scene load after

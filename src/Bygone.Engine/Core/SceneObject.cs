@@ -77,7 +77,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Whether a reference still names a living object.</summary>
-    public static bool IsAlive(SceneObject? o) => o is not null && !o.IsDestroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] SceneObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>
     /// Attaches a new behaviour of type <typeparamref name="T"/>, first adding the companions it
@@ -215,7 +215,8 @@ public sealed class SceneObject
         where T : class => [.. World.Require().Scenes.EnumerateBehaviours<T>(includeInactive)];
 
     /// <summary>The first active object with the tag, in the stable find order, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
+    public static SceneObject? FindWithTag(string tag) =>
+        World.Require().Scenes.EnumerateObjects(includeInactive: false).FirstOrDefault(o => o.Tag == tag);
 
     /// <summary>Every active object with the tag, in the stable find order.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) =>

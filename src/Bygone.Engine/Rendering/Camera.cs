@@ -54,7 +54,10 @@ public sealed class Camera : Behaviour
 
     /// <summary>The camera of the first active object tagged "MainCamera", or null.</summary>
     public static Camera? Main =>
-        SceneObject.FindAllWithTag(MainCameraTag).Select(o => o.GetBehaviour<Camera>()).FirstOrDefault(c => c is { Enabled: true });
+        World.Require().Scenes.EnumerateObjects(includeInactive: false)
+            .Where(o => o.Tag == MainCameraTag)
+            .Select(o => o.GetBehaviour<Camera>())
+            .FirstOrDefault(c => c is { Enabled: true });
 
     /// <summary>
     /// The ray from the camera through a screen point (pixels, x from the left, y from the top)

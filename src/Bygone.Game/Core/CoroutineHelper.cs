@@ -41,7 +41,7 @@ public class CoroutineHelper : Behaviour
 
     private static CoroutineHelper GetInstance()
     {
-        if (instance is not null && !instance.IsDestroyed && SceneObject.IsAlive(instance.SceneObject))
+        if (IsAlive(instance))
             return instance;
         instance = new SceneObject("CoroutineHelper").AddBehaviour<CoroutineHelper>();
         return instance;

@@ -32,9 +32,4 @@ public static class SceneListCheck
             result = result.Replace(c, '_');
         return result;
     }
-
-    private static string AppendNewLine(string line) => line + Environment.NewLine;
-
-    /// <summary>A report line for the scene-list check.</summary>
-    internal static string ReportLine(string line) => AppendNewLine(line);
 }
