@@ -10,18 +10,41 @@ namespace Bygone.Engine.Cameras;
 /// </summary>
 public sealed class CameraSystem : EngineSystem
 {
+    // Reused every frame: the late step runs for the life of the world.
+    private readonly List<OrbitRig> rigs = [];
+    private readonly List<VirtualCamera> cameras = [];
+    private readonly List<CameraBrain> brains = [];
+
     /// <summary>Moves the rigs, then the brains.</summary>
     protected internal override void OnLateStep()
     {
-        var rigs = World.Scenes.EnumerateBehaviours<OrbitRig>(includeInactive: false).Where(r => r.IsActiveAndEnabled).ToList();
+        CollectEnabled(rigs);
         foreach (var rig in rigs)
             rig.UpdateRig();
-        var cameras = World.Scenes.EnumerateBehaviours<VirtualCamera>(includeInactive: false).Where(c => c.IsActiveAndEnabled).ToList();
+        CollectEnabled(cameras);
+        CollectEnabled(brains);
         var rig0 = rigs.Count > 0 ? rigs[0] : null;
-        foreach (var brain in World.Scenes.EnumerateBehaviours<CameraBrain>(includeInactive: false).Where(b => b.IsActiveAndEnabled).ToList())
+        foreach (var brain in brains)
             brain.UpdateBrain(World.Clock.FrameTime, cameras, rig0);
     }
 
     /// <summary>Puts the default input-axis provider back.</summary>
-    protected internal override void OnWorldDisposed() => CameraInput.Reset();
+    protected internal override void OnWorldDisposed()
+    {
+        rigs.Clear();
+        cameras.Clear();
+        brains.Clear();
+        CameraInput.Reset();
+    }
+
+    private void CollectEnabled<T>(List<T> into)
+        where T : Behaviour
+    {
+        into.Clear();
+        foreach (var b in World.Scenes.EnumerateBehaviours<T>(includeInactive: false))
+        {
+            if (b.IsActiveAndEnabled)
+                into.Add(b);
+        }
+    }
 }
