@@ -57,34 +57,52 @@ public sealed class RenderQueue
         var eye = Camera?.Transform.Position ?? Vector3.Zero;
         var fallback = world.Assets.Get<Material>("Default") ?? new Material("Default");
 
-        foreach (var renderer in world.Scenes.EnumerateBehaviours<Renderer>(includeInactive: false))
+        // One walk over the scenes gathers everything the frame draws, each list in find order.
+        foreach (var o in world.Scenes.EnumerateObjects(includeInactive: false))
         {
-            if (!renderer.IsVisible)
-                continue;
-            var material = renderer.DrawnMaterial ?? fallback;
-            var transform = renderer.Transform;
-            var item = new RenderItem(renderer, renderer.Mesh!, material, transform.LocalToWorld, Vector3.DistanceSquared(transform.Position, eye));
-            (material.Transparent ? transparent : opaque).Add(item);
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.IsDestroyed || !b.IsActiveAndEnabled)
+                    continue;
+                switch (b)
+                {
+                    case Renderer renderer when renderer.IsVisible:
+                        var material = renderer.DrawnMaterial ?? fallback;
+                        var transform = renderer.Transform;
+                        var item = new RenderItem(renderer, renderer.Mesh!, material, transform.LocalToWorld, Vector3.DistanceSquared(transform.Position, eye));
+                        (material.Transparent ? transparent : opaque).Add(item);
+                        break;
+                    case Light { Type: LightType.Directional } light:
+                        Sun ??= light;
+                        break;
+                    case Light light when light.Intensity > 0 && pointLights.Count < MaxPointLights:
+                        pointLights.Add(light);
+                        break;
+                    case ParticleSystem system when system.Particles.Count > 0:
+                        particleSystems.Add(system);
+                        break;
+                }
+            }
         }
-        // A stable sort keeps equally distant surfaces in find order.
-        var sorted = transparent.OrderByDescending(i => i.DistanceSquared).ToList();
-        transparent.Clear();
-        transparent.AddRange(sorted);
+        SortFarthestFirst(transparent);
+    }
 
-        foreach (var light in world.Scenes.EnumerateBehaviours<Light>(includeInactive: false))
+    // Insertion sort: stable, so equally distant surfaces keep the find order, and it needs no
+    // buffer; see-through surfaces are few.
+    private static void SortFarthestFirst(List<RenderItem> items)
+    {
+        for (var i = 1; i < items.Count; i++)
         {
-            if (!light.IsActiveAndEnabled)
-                continue;
-            if (light.Type == LightType.Directional)
-                Sun ??= light;
-            else if (light.Intensity > 0 && pointLights.Count < MaxPointLights)
-                pointLights.Add(light);
-        }
-
-        foreach (var system in world.Scenes.EnumerateBehaviours<ParticleSystem>(includeInactive: false))
-        {
-            if (system.IsActiveAndEnabled && system.Particles.Count > 0)
-                particleSystems.Add(system);
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared < item.DistanceSquared)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
         }
     }
 }

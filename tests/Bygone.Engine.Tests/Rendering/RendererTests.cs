@@ -69,6 +69,25 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void EquallyDistantSeeThroughSurfacesKeepTheFindOrder()
+    {
+        var camera = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
+        camera.AddBehaviour<Camera>();
+        var clear = world.Assets.Get<Material>("SeeThrough")!;
+        // The panes of a window, all as far from the eye; a farther one is made between them.
+        NewRenderer("Pane1", clear, z: 4);
+        NewRenderer("Pane2", clear, z: 4);
+        NewRenderer("Back", clear, z: 8);
+        NewRenderer("Pane3", clear, z: 4);
+        NewRenderer("Pane4", clear, z: 4);
+
+        var queue = new RenderQueue();
+        queue.Build(world);
+
+        Assert.Equal(["Back", "Pane1", "Pane2", "Pane3", "Pane4"], queue.Transparent.Select(i => i.Renderer.Name));
+    }
+
+    [Fact]
     public void TheQueueTakesParticleSystemsWithParticlesInTheAirEvenAfterEmissionStops()
     {
         var dust = new SceneObject("Dust").AddBehaviour<Bygone.Engine.Particles.ParticleSystem>();
