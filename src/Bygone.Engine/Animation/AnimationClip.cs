@@ -12,7 +12,19 @@ public sealed class AnimationClip
     public List<AnimationTrack> tracks = [];
 
     /// <summary>The clip's length: the time of its last key.</summary>
-    public float Length => tracks.Count == 0 ? 0f : tracks.Max(t => t.Length);
+    public float Length
+    {
+        get
+        {
+            // A loop rather than a query: every playing animator asks each frame.
+            if (tracks.Count == 0)
+                return 0f;
+            var length = tracks[0].Length;
+            for (var i = 1; i < tracks.Count; i++)
+                length = MathF.Max(length, tracks[i].Length);
+            return length;
+        }
+    }
 
     /// <summary>Sets every track's value at a time since the clip started (wrapped when looping, held at the end otherwise).</summary>
     public void Sample(SceneObject root, float time)

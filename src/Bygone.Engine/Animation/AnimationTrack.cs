@@ -22,7 +22,18 @@ public sealed class AnimationTrack
     public List<AnimationKey> keys = [];
 
     /// <summary>The time of the last key.</summary>
-    public float Length => keys.Count == 0 ? 0f : keys.Max(k => k.time);
+    public float Length
+    {
+        get
+        {
+            if (keys.Count == 0)
+                return 0f;
+            var length = keys[0].time;
+            for (var i = 1; i < keys.Count; i++)
+                length = MathF.Max(length, keys[i].time);
+            return length;
+        }
+    }
 
     /// <summary>Sets the track's value at a time on the object it names below <paramref name="root"/>; nothing when the object or its part is missing.</summary>
     public void Apply(SceneObject root, float time)
@@ -43,30 +54,46 @@ public sealed class AnimationTrack
                 break;
             case AnimatedProperty.Color:
                 var color = a.color.Lerp(b.color, k);
-                if (target.GetBehaviour<UIElement>() is { } element)
+                if (UIQueries.Find<UIElement>(target) is { } element)
                     element.Color = color;
-                else if (target.GetBehaviour<Renderer>()?.Material is { } material)
+                else if (UIQueries.Find<Renderer>(target)?.Material is { } material)
                     material.BaseColor = color;
                 break;
             case AnimatedProperty.Sprite:
-                if (target.GetBehaviour<Image>() is { } image)
+                if (UIQueries.Find<Image>(target) is { } image)
                     image.Sprite = k >= 1f ? b.sprite : a.sprite;
                 break;
         }
     }
 
+    // Walks the path a name at a time without splitting it: tracks are applied every frame.
     private SceneObject? Resolve(SceneObject root)
     {
         if (string.IsNullOrEmpty(path))
             return root;
         var t = root.Transform;
-        foreach (var name in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            t = t.Find(name);
+            var slash = rest.IndexOf('/');
+            t = Child(t, slash < 0 ? rest : rest[..slash]);
             if (t is null)
                 return null;
+            if (slash < 0)
+                return t.SceneObject;
+            rest = rest[(slash + 1)..];
         }
-        return t.SceneObject;
+    }
+
+    private static Transform? Child(Transform parent, ReadOnlySpan<char> name)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (name.SequenceEqual(children[i].SceneObject.Name))
+                return children[i];
+        }
+        return null;
     }
 
     private (AnimationKey A, AnimationKey B, float K) Span(float time)

@@ -108,11 +108,29 @@ public sealed class Animator : Behaviour
         {
             if (t.to == current!.name || (t.from.Length > 0 && t.from != current.name))
                 continue;
-            if (!t.conditions.TrueForAll(c => GetBool(c.parameter) == c.value))
-                continue;
-            var target = states.Find(s => s.name == t.to);
-            if (target is not null)
+            if (ConditionsHold(t) && FindState(t.to) is { } target)
                 return target;
+        }
+        return null;
+    }
+
+    // Loops rather than predicates: transitions are tried every frame.
+    private bool ConditionsHold(AnimatorTransition transition)
+    {
+        foreach (var c in transition.conditions)
+        {
+            if (GetBool(c.parameter) != c.value)
+                return false;
+        }
+        return true;
+    }
+
+    private AnimatorState? FindState(string name)
+    {
+        foreach (var s in states)
+        {
+            if (s.name == name)
+                return s;
         }
         return null;
     }
@@ -128,7 +146,7 @@ public sealed class Animator : Behaviour
         // States given by code after the first question still get a start.
         if (current is null && states.Count > 0)
         {
-            current = (defaultState.Length > 0 ? states.Find(s => s.name == defaultState) : null) ?? states[0];
+            current = (defaultState.Length > 0 ? FindState(defaultState) : null) ?? states[0];
             StateTime = 0;
             entered = true;
         }

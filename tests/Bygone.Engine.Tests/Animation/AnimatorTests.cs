@@ -32,6 +32,8 @@ public sealed class AnimatorTests : IDisposable
                         "tracks": [
                           { "property": "LocalPosition", "keys": [ { "time": 0, "value": [0, 0, 0] }, { "time": 1, "value": [0, 0, 0.5] } ] },
                           { "path": "Handle", "property": "LocalScale", "keys": [ { "time": 0.5, "value": [1, 1, 1] }, { "time": 1, "value": [2, 2, 2] } ] },
+                          { "path": "Handle/Knob", "property": "LocalPosition", "keys": [ { "time": 0, "value": [0, 0, 0] }, { "time": 1, "value": [0, 0.2, 0] } ] },
+                          { "path": "Handle/Lock", "property": "LocalPosition", "keys": [ { "time": 0, "value": [0, 9, 0] } ] },
                         ],
                       },
                     },
@@ -39,7 +41,7 @@ public sealed class AnimatorTests : IDisposable
                   "transitions": [ { "from": "Closed", "to": "Open", "conditions": [ { "parameter": "Open?", "value": true } ] } ],
                 },
               ],
-              "children": [ { "name": "Handle" } ],
+              "children": [ { "name": "Handle", "children": [ { "name": "Knob" } ] } ],
             },
           ],
         }
@@ -77,6 +79,7 @@ public sealed class AnimatorTests : IDisposable
         var scene = world.Scenes.LoadSceneNow("Room")!;
         var drawer = scene.FindByPath("Drawer")!;
         var handle = scene.FindByPath("Drawer/Handle")!;
+        var knob = scene.FindByPath("Drawer/Handle/Knob")!;
         var animator = drawer.GetBehaviour<Animator>()!;
         drawer.Transform.LocalPosition = new Vector3(0, 0, 0.1f);
 
@@ -95,6 +98,8 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(new Vector3(0, 0, 0.5f), drawer.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 2), handle.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 0.2f, 0), knob.Transform.LocalPosition); // a path goes down a name at a time
+        Assert.Equal(Vector3.Zero, handle.Transform.LocalPosition); // a track whose object is missing sets nothing
         Assert.Empty(log.Entries);
     }
 
