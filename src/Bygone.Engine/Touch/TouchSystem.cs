@@ -104,15 +104,8 @@ public sealed class TouchSystem : EngineSystem
     {
         Finger? best = null;
         var bestDistance = float.PositiveInfinity;
-        foreach (var f in fingers.Concat(ended))
-        {
-            var d = Vector2.DistanceSquared(f.ScreenPosition, screenPoint);
-            if (d < bestDistance)
-            {
-                best = f;
-                bestDistance = d;
-            }
-        }
+        Nearest(fingers, screenPoint, ref best, ref bestDistance);
+        Nearest(ended, screenPoint, ref best, ref bestDistance);
         return best;
     }
 
@@ -151,33 +144,44 @@ public sealed class TouchSystem : EngineSystem
         started.Clear();
     }
 
+    // The lists are walked by index, not copied: this runs every frame, and a lift only removes
+    // the finger at hand from the list.
     private void ReadTouches(InputState input, float frameTime, float swipeThreshold)
     {
         seen.Clear();
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (!seen.Add(touch.Id))
                 continue;
-            var finger = fingers.Find(f => !f.IsMouse && f.Index == touch.Id);
-            if (finger is null)
-                Add(touch.Id, isMouse: false, touch.Position);
-            else
+            if (FindTouch(touch.Id) is { } finger)
                 finger.Move(touch.Position, frameTime, swipeThreshold);
+            else
+                Add(touch.Id, isMouse: false, touch.Position);
         }
-        foreach (var f in fingers.ToArray())
+        for (var i = 0; i < fingers.Count; i++)
         {
-            if (f.IsMouse || !seen.Contains(f.Index))
-                Lift(f);
+            if (fingers[i].IsMouse || !seen.Contains(fingers[i].Index))
+            {
+                Lift(fingers[i]);
+                i--;
+            }
         }
     }
 
     private void ReadMouse(InputState input, float frameTime, float swipeThreshold)
     {
-        var mouse = fingers.Find(f => f.IsMouse);
-        foreach (var f in fingers.ToArray())
+        Finger? mouse = null;
+        for (var i = 0; i < fingers.Count; i++)
         {
-            if (!f.IsMouse)
-                Lift(f);
+            if (fingers[i].IsMouse)
+            {
+                mouse = fingers[i];
+                continue;
+            }
+            Lift(fingers[i]);
+            i--;
         }
         if (mouse is null && (input.GetPointerButton(0) || input.GetPointerButtonDown(0)))
             mouse = Add(0, isMouse: true, input.PointerPosition);
@@ -185,6 +189,29 @@ public sealed class TouchSystem : EngineSystem
             mouse?.Move(input.PointerPosition, frameTime, swipeThreshold);
         if (mouse is not null && !input.GetPointerButton(0))
             Lift(mouse);
+    }
+
+    private static void Nearest(List<Finger> candidates, Vector2 screenPoint, ref Finger? best, ref float bestDistance)
+    {
+        foreach (var f in candidates)
+        {
+            var d = Vector2.DistanceSquared(f.ScreenPosition, screenPoint);
+            if (d < bestDistance)
+            {
+                best = f;
+                bestDistance = d;
+            }
+        }
+    }
+
+    private Finger? FindTouch(int id)
+    {
+        foreach (var f in fingers)
+        {
+            if (!f.IsMouse && f.Index == id)
+                return f;
+        }
+        return null;
     }
 
     private Finger Add(int index, bool isMouse, Vector2 position)
@@ -214,8 +241,8 @@ public sealed class TouchSystem : EngineSystem
         if (!finger.Tap || !PhysicsQueries.TryGetScreenRay(finger.ScreenPosition, out var ray)
             || !PhysicsQueries.Raycast(ray, float.PositiveInfinity, SelectLayerMask, out var hit))
             return;
-        var selectable = hit.SceneObject.GetBehaviours<TapSelectable>().Find(s => s.IsActiveAndEnabled)
-            ?? hit.SceneObject.GetBehavioursInParent<TapSelectable>().Find(s => s.IsActiveAndEnabled);
+        // Nearest first: the hit object itself, then its ancestors.
+        var selectable = UIQueries.FindActiveInParents<TapSelectable>(hit.SceneObject);
         if (selectable is not null && !(selectable.IgnoreStartedOverGui && finger.StartedOverGui))
             selectable.OnSelectUp.Invoke(finger);
     }

@@ -89,11 +89,17 @@ public sealed class TouchTests : IDisposable
         var parent = new SceneObject("Cat");
         var selectable = parent.AddBehaviour<TapSelectable>();
         selectable.OnSelectUp.AddListener(_ => journal.Add("cat"));
-        new SceneObject("Body", parent).AddBehaviour<BoxCollider>();
+        var body = new SceneObject("Body", parent);
+        body.AddBehaviour<BoxCollider>();
+        // A switched-off selectable on the body itself is passed over for the cat's.
+        var off = body.AddBehaviour<TapSelectable>();
+        off.OnSelectUp.AddListener(_ => journal.Add("body"));
+        off.Enabled = false;
 
         Tap(Centre);
 
         Assert.Contains("cat", journal);
+        Assert.DoesNotContain("body", journal);
     }
 
     [Fact]
