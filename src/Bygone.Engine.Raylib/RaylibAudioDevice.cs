@@ -17,6 +17,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<long, Stream> streams = [];
     private readonly HashSet<long> live = [];
+    private readonly List<long> gone = [];
     private bool disposed;
 
     private RaylibAudioDevice()
@@ -67,11 +68,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             SetMusicVolume(music, Math.Clamp(voice.Gain, 0f, MaxGain));
             UpdateMusicStream(music);
         }
-        foreach (var id in streams.Keys.Where(id => !live.Contains(id)).ToList())
+        foreach (var id in streams.Keys)
+        {
+            if (!live.Contains(id))
+                gone.Add(id);
+        }
+        foreach (var id in gone)
         {
             Close(streams[id]);
             streams.Remove(id);
         }
+        gone.Clear();
     }
 
     /// <summary>Stops every stream and closes the audio output.</summary>

@@ -41,8 +41,11 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void OnInputStep()
     {
         var step = World.Clock.FrameTime;
-        foreach (var voice in voices.ToArray())
+        // By index rather than over a copy: music plays all the time, and an ending voice only
+        // takes itself off the list.
+        for (var i = 0; i < voices.Count; i++)
         {
+            var voice = voices[i];
             var length = voice.Clip.Length;
             voice.Position += step;
             if (voice.Position < length)
@@ -52,7 +55,8 @@ public sealed class AudioSystem : EngineSystem
                 voice.Position %= length;
                 continue;
             }
-            voices.Remove(voice);
+            voices.RemoveAt(i);
+            i--;
             voice.Source?.OnVoiceEnded(voice);
         }
     }

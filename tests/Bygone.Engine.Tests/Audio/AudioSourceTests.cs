@@ -84,6 +84,9 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.Equal(3, device.Last.Count);
         Assert.Equal([0.4f, 0.2f, 0.2f], device.Last.Select(v => MathF.Round(v.Gain, 3)));
+        Step(4); // half a second in, both knocks end in the same frame; the music plays on
+        Assert.Equal([past], device.Last.Select(v => v.Clip));
+        source.PlayOneShot(knock, 0.5f);
         source.Stop();
         Step(1);
         Assert.Empty(device.Last);
