@@ -11,6 +11,7 @@ namespace Bygone.Engine.Tweening;
 public sealed class TweenSystem : EngineSystem
 {
     private readonly List<Tween> tweens = [];
+    private readonly List<Tween> step = [];
 
     /// <summary>The tweens that are waiting or running.</summary>
     public IReadOnlyList<Tween> Running => tweens;
@@ -26,7 +27,11 @@ public sealed class TweenSystem : EngineSystem
     {
         var frame = World.Clock.FrameCount;
         var frameTime = World.Clock.FrameTime;
-        foreach (var tween in tweens.ToArray())
+        // A copy, so tweens made by callbacks wait for the next frame; into a reused buffer, since
+        // this runs every frame.
+        step.Clear();
+        step.AddRange(tweens);
+        foreach (var tween in step)
         {
             if (tween.CreatedFrame >= frame && tween.IsActive)
                 continue;
@@ -43,6 +48,7 @@ public sealed class TweenSystem : EngineSystem
             if (!goesOn)
                 tweens.Remove(tween);
         }
+        step.Clear();
     }
 
     /// <summary>Forgets every tween.</summary>
