@@ -2,7 +2,7 @@ using Bygone.Engine.Core;
 
 namespace Bygone.Engine.UI;
 
-/// <summary>Lookups the UI does every frame, without the allocations of the general queries.</summary>
+/// <summary>Lookups made every frame (the UI, animation tracks, taps and drags), without the allocations of the general queries.</summary>
 internal static class UIQueries
 {
     public static T? Find<T>(SceneObject o)
@@ -35,17 +35,5 @@ internal static class UIQueries
 
     /// <summary>The nearest object (itself or an ancestor) carrying an enabled behaviour of a kind.</summary>
     public static SceneObject? FindObjectWithActive<T>(SceneObject? o)
-        where T : class
-    {
-        for (var t = o?.Transform; t is not null; t = t.Parent)
-        {
-            var behaviours = t.SceneObject.Behaviours;
-            for (var i = 0; i < behaviours.Count; i++)
-            {
-                if (behaviours[i] is T && behaviours[i].IsActiveAndEnabled)
-                    return t.SceneObject;
-            }
-        }
-        return null;
-    }
+        where T : class => (FindActiveInParents<T>(o) as Behaviour)?.SceneObject;
 }

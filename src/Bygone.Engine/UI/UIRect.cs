@@ -140,7 +140,7 @@ public sealed class UIRect : Behaviour
     public void SetScreenPosition(Vector2 screenPoint, int screenWidth, int screenHeight)
     {
         ParentLayout(screenWidth, screenHeight, out var parent, out var units);
-        var anchorPoint = AnchorPoint(parent);
+        var anchorPoint = AnchorPoint(parent, out _);
         AnchoredPosition = new Vector2(
             units.X == 0 ? 0 : (screenPoint.X - anchorPoint.X) / units.X,
             units.Y == 0 ? 0 : (screenPoint.Y - anchorPoint.Y) / units.Y);
@@ -162,10 +162,9 @@ public sealed class UIRect : Behaviour
     /// <summary>Lays the element out in a known parent rectangle whose children get <paramref name="parentUnits"/> pixels per unit.</summary>
     internal void Place(in ScreenRect parent, Vector2 parentUnits, out ScreenRect rect, out Vector2 units, out Vector2 pivotPoint)
     {
-        var min = new Vector2(parent.X + (anchorMin.X * parent.Width), parent.Y + (anchorMin.Y * parent.Height));
-        var max = new Vector2(parent.X + (anchorMax.X * parent.Width), parent.Y + (anchorMax.Y * parent.Height));
-        var size = max - min + (sizeDelta * parentUnits);
-        pivotPoint = min + ((max - min) * pivot) + (AnchoredPosition * parentUnits);
+        var anchorPoint = AnchorPoint(parent, out var span);
+        var size = span + (sizeDelta * parentUnits);
+        pivotPoint = anchorPoint + (AnchoredPosition * parentUnits);
 
         var local = Transform.LocalScale;
         var scale = new Vector2(MathF.Abs(local.X), MathF.Abs(local.Y));
@@ -182,11 +181,13 @@ public sealed class UIRect : Behaviour
         units = new Vector2(scale, scale);
     }
 
-    private Vector2 AnchorPoint(in ScreenRect parent)
+    // The point between the anchors that corresponds to the pivot, and the distance from the one anchor to the other.
+    private Vector2 AnchorPoint(in ScreenRect parent, out Vector2 span)
     {
         var min = new Vector2(parent.X + (anchorMin.X * parent.Width), parent.Y + (anchorMin.Y * parent.Height));
         var max = new Vector2(parent.X + (anchorMax.X * parent.Width), parent.Y + (anchorMax.Y * parent.Height));
-        return min + ((max - min) * pivot);
+        span = max - min;
+        return min + (span * pivot);
     }
 
     private void ParentLayout(int screenWidth, int screenHeight, out ScreenRect parent, out Vector2 units)
