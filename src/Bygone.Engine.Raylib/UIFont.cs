@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -49,12 +48,6 @@ internal sealed class UIFont : IDisposable
                 return (font, 0f);
         }
         return (fonts[^1].Font, 0f);
-    }
-
-    public Vector2 Measure(string text, float size)
-    {
-        var (font, spacing) = For(size);
-        return MeasureTextEx(font, text, size, spacing);
     }
 
     public void Dispose()
