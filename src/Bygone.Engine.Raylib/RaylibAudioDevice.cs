@@ -45,8 +45,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (disposed)
             return;
         live.Clear();
-        foreach (var voice in voices)
+        for (var i = 0; i < voices.Count; i++)
         {
+            var voice = voices[i];
             live.Add(voice.Id);
             if (!streams.TryGetValue(voice.Id, out var stream))
             {

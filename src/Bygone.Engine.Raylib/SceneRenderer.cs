@@ -69,15 +69,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(RaylibSpace.ToRaylib(eye));
 
         BeginMode3D(view);
-        foreach (var item in queue.Opaque)
-            DrawItem(item, opaque: true);
-        if (queue.Transparent.Count > 0)
+        // The queue's lists are indexed: a foreach over a read-only list would allocate every frame.
+        var opaque = queue.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
+            DrawItem(opaque[i], opaque: true);
+        var transparent = queue.Transparent;
+        if (transparent.Count > 0)
         {
             BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            foreach (var item in queue.Transparent)
-                DrawItem(item, opaque: false);
+            for (var i = 0; i < transparent.Count; i++)
+                DrawItem(transparent[i], opaque: false);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
             EndBlendMode();
@@ -101,8 +104,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetLights(Vector3 eye)
     {
         points.Clear();
-        foreach (var light in queue.PointLights)
+        var lights = queue.PointLights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
             points.Add((RaylibSpace.ToRaylib(light.Transform.Position), RaylibColors.ToLight(light.Color, light.Intensity), light.Range));
+        }
         Vector3 travel, sunLight;
         if (queue.Sun is { } sun)
         {
@@ -131,10 +138,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var system in systems)
+        for (var s = 0; s < systems.Count; s++)
         {
-            foreach (var particle in system.Particles)
+            var particles = systems[s].Particles;
+            for (var i = 0; i < particles.Count; i++)
+            {
+                var particle = particles[i];
                 DrawBillboard(view, whiteTexture, RaylibSpace.ToRaylib(particle.Position), particle.Size, RaylibColors.ToRaylib(particle.Color));
+            }
         }
         Rlgl.EnableDepthMask();
         EndBlendMode();

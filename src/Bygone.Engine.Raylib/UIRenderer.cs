@@ -24,8 +24,10 @@ internal sealed class UIRenderer(TextureCache textures, UIFont font)
     {
         if (world.GetSystem<UISystem>() is not { } ui)
             return;
-        foreach (var item in ui.CollectDrawList(width, height))
+        var items = ui.CollectDrawList(width, height);
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Color.A <= 0f || item.Rect.Width < 0 || item.Rect.Height < 0)
                 continue;
             var color = RaylibColors.ToRaylib(item.Color);
