@@ -81,8 +81,9 @@ public sealed class CameraBrain : Behaviour
     private static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras)
     {
         VirtualCamera? best = null;
-        foreach (var c in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.EnabledOrder > best.EnabledOrder))
                 best = c;
         }

@@ -53,11 +53,19 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The camera of the first active object tagged "MainCamera", or null.</summary>
-    public static Camera? Main =>
-        World.Require().Scenes.EnumerateObjects(includeInactive: false)
-            .Where(o => o.Tag == MainCameraTag)
-            .Select(o => o.GetBehaviour<Camera>())
-            .FirstOrDefault(c => c is { Enabled: true });
+    /// <remarks>Asked every frame by the window and on every tap, so it walks without a query chain.</remarks>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var o in World.Require().Scenes.EnumerateObjects(includeInactive: false))
+            {
+                if (o.Tag == MainCameraTag && o.GetBehaviour<Camera>() is { Enabled: true } camera)
+                    return camera;
+            }
+            return null;
+        }
+    }
 
     /// <summary>
     /// The ray from the camera through a screen point (pixels, x from the left, y from the top)

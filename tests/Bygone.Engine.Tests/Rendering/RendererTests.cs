@@ -69,6 +69,22 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
+    public void TheMainCameraIsTheFirstActiveTaggedObjectWithAnEnabledCamera()
+    {
+        Camera NewCamera(string name, string tag = Camera.MainCameraTag) =>
+            new SceneObject(name) { Tag = tag }.AddBehaviour<Camera>();
+        NewCamera("Untagged", "Untagged");
+        NewCamera("Switched off").Enabled = false;
+        NewCamera("Hidden").SceneObject.SetActive(false);
+        var main = NewCamera("Main");
+        NewCamera("Later");
+
+        Assert.Same(main, Camera.Main);
+        main.SceneObject.SetActive(false);
+        Assert.Equal("Later", Camera.Main?.Name);
+    }
+
+    [Fact]
     public void EquallyDistantSeeThroughSurfacesKeepTheFindOrder()
     {
         var camera = new SceneObject("Eye") { Tag = Camera.MainCameraTag };
