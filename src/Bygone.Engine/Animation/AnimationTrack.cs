@@ -54,13 +54,13 @@ public sealed class AnimationTrack
                 break;
             case AnimatedProperty.Color:
                 var color = a.color.Lerp(b.color, k);
-                if (UIQueries.Find<UIElement>(target) is { } element)
+                if (target.GetBehaviour<UIElement>() is { } element)
                     element.Color = color;
-                else if (UIQueries.Find<Renderer>(target)?.Material is { } material)
+                else if (target.GetBehaviour<Renderer>()?.Material is { } material)
                     material.BaseColor = color;
                 break;
             case AnimatedProperty.Sprite:
-                if (UIQueries.Find<Image>(target) is { } image)
+                if (target.GetBehaviour<Image>() is { } image)
                     image.Sprite = k >= 1f ? b.sprite : a.sprite;
                 break;
         }

@@ -125,12 +125,29 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>The first behaviour of type <typeparamref name="T"/> on this object, or null.</summary>
+    /// <summary>The first behaviour of type <typeparamref name="T"/> on this object that is not destroyed, or null.</summary>
     public T? GetBehaviour<T>()
-        where T : class => behaviours.OfType<T>().FirstOrDefault();
+        where T : class
+    {
+        // Asked every frame by the UI, animators and taps: a plain loop, no allocation.
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is T t && !behaviours[i].IsDestroyed)
+                return t;
+        }
+        return null;
+    }
 
     /// <summary>The first behaviour assignable to <paramref name="type"/> on this object, or null.</summary>
-    public Behaviour? GetBehaviour(Type type) => behaviours.FirstOrDefault(type.IsInstanceOfType);
+    public Behaviour? GetBehaviour(Type type)
+    {
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (type.IsInstanceOfType(behaviours[i]) && !behaviours[i].IsDestroyed)
+                return behaviours[i];
+        }
+        return null;
+    }
 
     /// <summary>Every behaviour of type <typeparamref name="T"/> on this object, in attach order.</summary>
     public List<T> GetBehaviours<T>()

@@ -153,7 +153,15 @@ public sealed class Transform
     }
 
     /// <summary>The child with that name, or null.</summary>
-    public Transform? Find(string name) => children.FirstOrDefault(c => c.SceneObject.Name == name);
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.SceneObject.Name == name)
+                return child;
+        }
+        return null;
+    }
 
     internal void DetachChild(Transform child) => children.Remove(child);
 

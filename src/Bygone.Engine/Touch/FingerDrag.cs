@@ -47,7 +47,7 @@ public sealed class FingerDrag : Behaviour, IDragHandler
     /// <summary>The picture that follows the finger; this object's own UI rectangle when none is set.</summary>
     public UIRect? Picture
     {
-        get => IsAlive(picture) ? picture : UIQueries.Find<UIRect>(SceneObject);
+        get => IsAlive(picture) ? picture : SceneObject.GetBehaviour<UIRect>();
         set => picture = value;
     }
 

@@ -109,7 +109,7 @@ public abstract class Selectable : Behaviour
     public bool IsInteractable => interactable && IsActiveAndEnabled;
 
     /// <summary>Picks the default target graphic when none was given.</summary>
-    protected internal override void OnCreated() => targetGraphic ??= UIQueries.Find<UIElement>(SceneObject);
+    protected internal override void OnCreated() => targetGraphic ??= SceneObject.GetBehaviour<UIElement>();
 
     /// <summary>Starts tinting the target graphic.</summary>
     protected internal override void OnEnabled()

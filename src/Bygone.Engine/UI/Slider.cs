@@ -140,7 +140,7 @@ public sealed class Slider : Selectable
     }
 
     /// <summary>The slider's own rectangle.</summary>
-    public UIRect Rect => UIQueries.Find<UIRect>(SceneObject)!;
+    public UIRect Rect => SceneObject.GetBehaviour<UIRect>()!;
 
     private void Set(float newValue, bool notify)
     {

@@ -36,7 +36,7 @@ public abstract class UIElement : Behaviour
     }
 
     /// <summary>The rectangle of the element's object.</summary>
-    public UIRect Rect => UIQueries.Find<UIRect>(SceneObject)!;
+    public UIRect Rect => SceneObject.GetBehaviour<UIRect>()!;
 
     /// <summary>Whether the element catches hits right now: enabled on an active object with <see cref="RaycastTarget"/> on.</summary>
     public bool CatchesHits => raycastTarget && IsActiveAndEnabled;

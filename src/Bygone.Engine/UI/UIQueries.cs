@@ -2,21 +2,9 @@ using Bygone.Engine.Core;
 
 namespace Bygone.Engine.UI;
 
-/// <summary>Lookups made every frame (the UI, animation tracks, taps and drags), without the allocations of the general queries.</summary>
+/// <summary>Upward lookups made every frame by UI routing and taps, without the allocations of the general queries.</summary>
 internal static class UIQueries
 {
-    public static T? Find<T>(SceneObject o)
-        where T : class
-    {
-        var behaviours = o.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            if (behaviours[i] is T t && !behaviours[i].IsDestroyed)
-                return t;
-        }
-        return null;
-    }
-
     /// <summary>The nearest enabled behaviour of a kind on the object or its ancestors.</summary>
     public static T? FindActiveInParents<T>(SceneObject? o)
         where T : class

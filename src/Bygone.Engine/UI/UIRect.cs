@@ -149,7 +149,7 @@ public sealed class UIRect : Behaviour
     /// <summary>Lays the element out in its parent: its rectangle, the pixels per unit of its children, its pivot point.</summary>
     internal void Layout(int screenWidth, int screenHeight, out ScreenRect rect, out Vector2 units, out Vector2 pivotPoint)
     {
-        if (UIQueries.Find<Canvas>(SceneObject) is not null)
+        if (SceneObject.GetBehaviour<Canvas>() is not null)
         {
             CanvasLayout(screenWidth, screenHeight, out rect, out units);
             pivotPoint = rect.Center;
@@ -194,9 +194,9 @@ public sealed class UIRect : Behaviour
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            if (UIQueries.Find<Canvas>(t.SceneObject) is not null)
+            if (t.SceneObject.GetBehaviour<Canvas>() is not null)
                 break;
-            if (UIQueries.Find<UIRect>(t.SceneObject) is { } parentRect)
+            if (t.SceneObject.GetBehaviour<UIRect>() is { } parentRect)
             {
                 parentRect.Layout(screenWidth, screenHeight, out parent, out units, out _);
                 return;

@@ -238,7 +238,7 @@ public sealed class UISystem : EngineSystem
     {
         if (o.IsDestroyed || !o.ActiveSelf)
             return;
-        if (UIQueries.Find<Canvas>(o) is { } canvas)
+        if (o.GetBehaviour<Canvas>() is { } canvas)
         {
             if (canvas.IsActiveAndEnabled)
                 canvases.Add(canvas);
@@ -271,9 +271,9 @@ public sealed class UISystem : EngineSystem
             return;
         ScreenRect rect;
         Vector2 units;
-        if (UIQueries.Find<Canvas>(o) is not null)
+        if (o.GetBehaviour<Canvas>() is not null)
             UIRect.CanvasLayout(screenWidth, screenHeight, out rect, out units);
-        else if (UIQueries.Find<UIRect>(o) is { } uiRect)
+        else if (o.GetBehaviour<UIRect>() is { } uiRect)
             uiRect.Place(parent, parentUnits, out rect, out units, out _);
         else
         {
