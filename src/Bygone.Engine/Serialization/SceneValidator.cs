@@ -92,10 +92,8 @@ public static class SceneValidator
 
     private static void CheckRanges(Behaviour behaviour)
     {
-        foreach (var field in DesignerFields.Of(behaviour.GetType()))
+        foreach (var (field, range) in DesignerFields.Ranged(behaviour.GetType()))
         {
-            if (field.GetCustomAttributes(typeof(DesignerRangeAttribute), inherit: true) is not [DesignerRangeAttribute range])
-                continue;
             var values = field.GetValue(behaviour) switch
             {
                 System.Collections.IEnumerable list and not string => list.Cast<object?>(),
