@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -17,6 +18,8 @@ namespace Bygone.Engine.Serialization;
 /// </summary>
 internal sealed class ValueReader(string file, Scene scene, World world)
 {
+    private static readonly ConcurrentDictionary<Type, RecordMembers> RecordMembersByType = new();
+
     private static readonly Type[] ListInterfaces =
     [
         typeof(IEnumerable<>), typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>), typeof(IList<>), typeof(ICollection<>),
@@ -476,29 +479,17 @@ internal sealed class ValueReader(string file, Scene scene, World world)
                     property.SetValue(instance, Read(property.PropertyType, value, memberPath, property.GetValue(instance)));
                     break;
                 default:
-                    var known = DataMembers(type).Select(m => m.Name).ToList();
-                    throw Fail(memberPath, $"'{type.Name}' has no field '{key}' (it has: {(known.Count == 0 ? "none" : string.Join(", ", known))})");
+                    var known = DataMembers(type).All;
+                    throw Fail(memberPath, $"'{type.Name}' has no field '{key}' (it has: {(known.Length == 0 ? "none" : string.Join(", ", known.Select(m => m.Name)))})");
             }
         }
         return instance;
     }
 
-    /// <summary>What designers may set on a nested record: public fields, fields marked designer data, and public settable properties.</summary>
-    private static IEnumerable<MemberInfo> DataMembers(Type type)
-    {
-        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if ((field.IsPublic || field.IsDefined(typeof(DesignerDataAttribute), inherit: true)) && !field.Name.Contains('<', StringComparison.Ordinal))
-                yield return field;
-        }
-        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
-                yield return property;
-        }
-    }
+    /// <summary>What designers may set on a nested record, worked out once per type.</summary>
+    private static RecordMembers DataMembers(Type type) => RecordMembersByType.GetOrAdd(type, static t => new RecordMembers(t));
 
-    private static MemberInfo? DataMember(Type type, string name) => DataMembers(type).FirstOrDefault(m => m.Name == name);
+    private static MemberInfo? DataMember(Type type, string name) => DataMembers(type).ByName.GetValueOrDefault(name);
 
     private object NewInstance(Type type, string path) => Construct(path, type, () => Activator.CreateInstance(type, nonPublic: true)!);
 
@@ -513,5 +504,33 @@ internal sealed class ValueReader(string file, Scene scene, World world)
             var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
             throw Fail(path, $"could not create a {type.Name}: {cause.Message}");
         }
+    }
+
+    /// <summary>What designers may set on a nested record: public fields, fields marked designer data, and public settable properties.</summary>
+    private sealed class RecordMembers
+    {
+        public RecordMembers(Type type)
+        {
+            var all = new List<MemberInfo>();
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if ((field.IsPublic || field.IsDefined(typeof(DesignerDataAttribute), inherit: true)) && !field.Name.Contains('<', StringComparison.Ordinal))
+                    all.Add(field);
+            }
+            foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+            {
+                if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
+                    all.Add(property);
+            }
+            All = [.. all];
+            foreach (var member in All)
+                ByName.TryAdd(member.Name, member);
+        }
+
+        /// <summary>Fields first, then properties, as reflection lists them.</summary>
+        public MemberInfo[] All { get; }
+
+        /// <summary>The first member of each name.</summary>
+        public Dictionary<string, MemberInfo> ByName { get; } = new(StringComparer.Ordinal);
     }
 }
