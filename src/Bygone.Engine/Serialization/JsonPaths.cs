@@ -38,8 +38,7 @@ internal static class JsonPaths
     {
         try
         {
-            using var document = JsonDocument.Parse(json, DocumentOptions);
-            return document.RootElement.Clone();
+            return JsonElement.Parse(json, DocumentOptions);
         }
         catch (JsonException e)
         {
