@@ -14,6 +14,13 @@ internal static class JsonPaths
         AllowTrailingCommas = true,
     };
 
+    // The same reading, token by token, to find where a syntax error sits.
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = DocumentOptions.CommentHandling,
+        AllowTrailingCommas = DocumentOptions.AllowTrailingCommas,
+    };
+
     public static string Key(string path, string key) =>
         key.Length > 0 && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')
             ? $"{path}.{key}"
@@ -56,11 +63,7 @@ internal static class JsonPaths
     {
         // Each frame is an object (the last property name seen) or a list (the index of the last value seen).
         var frames = new List<(bool IsList, string? Key, int Index)>();
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), ReaderOptions);
         try
         {
             while (reader.Read())
