@@ -71,9 +71,12 @@ public class SaveSystemTests
         using (var file = File.Create(folder.SaveFile))
             file.SetLength(16 * 1024 * 1024 + 1);
 
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var failure = Assert.Throws<SaveFileUnreadableException>(() => SaveSystem.LoadGameStateData(folder.SaveFile));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Assert.Contains("more than a save can be", failure.Message, StringComparison.Ordinal);
+        Assert.True(allocated < 1024 * 1024, $"refusing the file allocated {allocated} bytes");
     }
 
     [Fact]
