@@ -74,7 +74,7 @@ public class SaveFileReaderTests
         ["empty"] = () => (new NrbfBytes(), 0),
         ["not a stream"] = () => (new NrbfBytes().Bytes((byte)'{', (byte)'}'), 0),
         ["version 2.0"] = () => (new NrbfBytes().Bytes(0).Int(1).Int(-1).Int(2).Int(0), 9),
-        ["no end record"] = () => Mark(new NrbfBytes().Header().Library(2), f => f, -1),
+        ["no end record"] = () => AtEnd(new NrbfBytes().Header().Library(2)),
         ["class of another game"] = () => Mark(new NrbfBytes().Header().Library(2).Bytes(5).Int(1), f => f.Text("Player").Int(0).Int(2)),
         ["record type 2"] = () => Mark(Root(), f => f.Bytes(2)),
         ["record type 3"] = () => Mark(Root(), f => f.Bytes(3)),
@@ -125,7 +125,7 @@ public class SaveFileReaderTests
 
         var failure = Assert.Throws<SaveFileUnreadableException>(() => SaveFileReader.Read(file.ToArray()));
 
-        Assert.Equal(offset == -1 ? file.Length : offset, failure.Offset);
+        Assert.Equal(offset, failure.Offset);
         Assert.Contains($"at byte {failure.Offset}", failure.Message, StringComparison.Ordinal);
     }
 
@@ -249,21 +249,19 @@ public class SaveFileReaderTests
         new NrbfBytes().Header().Library(2).Bytes(5).Int(1).Text("LevelStateData").Int(4)
             .Text("itemsStateData").Text("objectiveIds").Text("objectiveCompleted").Text("inventoryObjectIds");
 
-    /// <summary>The problem lies at the end of <paramref name="start"/>, or at its very end with -1.</summary>
-    private static (NrbfBytes File, int Offset) Mark(NrbfBytes start, Func<NrbfBytes, NrbfBytes> rest, int offset = 0)
-    {
-        var at = offset == -1 ? -1 : start.Length;
-        return (rest(start), at);
-    }
-
-    private static (NrbfBytes File, int Offset) AtLastInt(NrbfBytes file) => (file, file.Length - 4);
-
-    /// <summary>The problem is found when references are resolved, and named by the record that holds it.</summary>
-    private static (NrbfBytes File, int Offset) MarkRecord(NrbfBytes start, Func<NrbfBytes, NrbfBytes> rest)
+    /// <summary>The problem lies at the end of <paramref name="start"/>, where <paramref name="rest"/> begins.</summary>
+    private static (NrbfBytes File, int Offset) Mark(NrbfBytes start, Func<NrbfBytes, NrbfBytes> rest)
     {
         var at = start.Length;
         return (rest(start), at);
     }
+
+    private static (NrbfBytes File, int Offset) AtEnd(NrbfBytes file) => (file, file.Length);
+
+    private static (NrbfBytes File, int Offset) AtLastInt(NrbfBytes file) => (file, file.Length - 4);
+
+    /// <summary>The problem is found when references are resolved, and named by the record that holds it.</summary>
+    private static (NrbfBytes File, int Offset) MarkRecord(NrbfBytes start, Func<NrbfBytes, NrbfBytes> rest) => Mark(start, rest);
 
     // Arrays of items held inside each other, each element the next array.
     private static (NrbfBytes File, int Offset) Nested(int depth)
