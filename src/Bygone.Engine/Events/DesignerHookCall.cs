@@ -71,6 +71,13 @@ public sealed class DesignerHookCall
             $"'{target.GetType().Name}.{operation}' takes no arguments of the kinds given ({arguments.Length} given)");
     }
 
+    /// <summary>
+    /// A call of exactly <paramref name="method"/> with arguments already of its parameter types
+    /// (the scene loader reads each argument by the parameter it goes to, so it chooses the overload).
+    /// </summary>
+    internal static DesignerHookCall Bind(object target, MethodInfo method, object?[] arguments) =>
+        new(target, method, arguments, passesValue: false);
+
     /// <summary>Calls the operation; a destroyed target is skipped.</summary>
     internal void Invoke(object? value)
     {

@@ -383,15 +383,11 @@ internal sealed class ValueReader(string file, Scene scene, World world)
                 var converted = new object?[args.Count];
                 for (var i = 0; i < args.Count; i++)
                     converted[i] = Read(parameters[i].ParameterType, args[i], JsonPaths.Index(argsPath, i));
-                return DesignerHookCall.Create(target, operation, converted, valueType);
+                return DesignerHookCall.Bind(target, candidate, converted);
             }
             catch (SceneLoadException ex)
             {
                 problem ??= ex;
-            }
-            catch (ArgumentException)
-            {
-                // Another overload may fit.
             }
         }
         if (fitting.Count == 1 && problem is not null)

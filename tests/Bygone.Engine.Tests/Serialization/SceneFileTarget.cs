@@ -12,6 +12,11 @@ public sealed class SceneFileTarget : Behaviour
 
     public void Take(float value) => Calls.Add($"Take {value}");
 
+    // Two overloads: the file's argument decides which one a call binds to.
+    public void Nudge(int steps) => Calls.Add($"Nudge {steps} steps");
+
+    public void Nudge(float distance) => Calls.Add($"Nudge {distance.ToString(System.Globalization.CultureInfo.InvariantCulture)} far");
+
     protected internal override void OnCreated() => SceneFileProbe.Journal.Add($"created {GetType().Name} {SceneObject.Path}");
 
     protected internal override void OnEnabled() => SceneFileProbe.Journal.Add($"enabled {GetType().Name} {SceneObject.Path}");

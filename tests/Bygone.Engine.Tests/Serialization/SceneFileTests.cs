@@ -43,6 +43,8 @@ public sealed class SceneFileTests : IDisposable
                   "onUse": [
                     { "target": "Lamp", "type": "SceneFileTarget", "operation": "Ring", "args": [2, "Cross", { "ref": "Room" }] },
                     { "target": "Room/Hidden", "operation": "SetActive", "args": [true] },
+                    { "target": "Lamp", "type": "SceneFileTarget", "operation": "Nudge", "args": [1.5] },
+                    { "target": "Lamp", "type": "SceneFileTarget", "operation": "Nudge", "args": [2] },
                   ],
                   "onValue": [ { "target": "Lamp", "type": "SceneFileTarget", "operation": "Take" } ],
                 },
@@ -176,7 +178,7 @@ public sealed class SceneFileTests : IDisposable
         // The hooks call what the file says, in order.
         ((DesignerHook)Field(probe, "onUse")!).Invoke();
         ((DesignerHook<float>)Field(probe, "onValue")!).Invoke(0.75f);
-        Assert.Equal(["Ring 2 Cross Room", "Take 0.75"], lamp.GetBehaviour<SceneFileTarget>()!.Calls);
+        Assert.Equal(["Ring 2 Cross Room", "Nudge 1.5 far", "Nudge 2 steps", "Take 0.75"], lamp.GetBehaviour<SceneFileTarget>()!.Calls);
         Assert.True(scene.FindByPath("Room/Hidden")!.ActiveSelf);
         Assert.Contains("created SceneFileProbe Room/Room/Hidden", SceneFileProbe.Journal);
     }
