@@ -13,8 +13,6 @@ internal static class MaterialFile
 {
     public const string Extension = ".material.json";
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>The material named after the file; throws <see cref="FormatException"/> naming the problem.</summary>
     public static Material Read(string path, Func<string, Sprite?> findSprite)
     {
@@ -23,7 +21,7 @@ internal static class MaterialFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(path), Options);
+            document = JsonDocument.Parse(File.ReadAllText(path), Serialization.JsonPaths.DocumentOptions);
         }
         catch (JsonException e)
         {
