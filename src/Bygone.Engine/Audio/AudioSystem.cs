@@ -5,7 +5,7 @@ namespace Bygone.Engine.Audio;
 
 /// <summary>
 /// Plays the world's audio sources. Playback positions advance with game time, so sound behaves
-/// the same with or without a device: at the start of every frame each voice moves on by the
+/// the same with or without a device: in the input step of every frame each voice moves on by the
 /// frame time (a voice started in a frame first moves in the next one), a clip that does not
 /// loop ends at its length and one that loops starts over. In the late step the voices' gains
 /// are worked out and handed to the <see cref="Device"/>, if there is one.

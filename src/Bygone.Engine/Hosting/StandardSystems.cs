@@ -20,7 +20,7 @@ public static class StandardSystems
         // Late step order: camera brain, then tweens.
         world.AddSystem(new CameraSystem());
         world.AddSystem(new TweenSystem());
-        // Audio last: voices advance at the frame's start and are handed to the device once the frame has played with them.
+        // Audio last: voices advance in the input step and are handed to the device once the frame has played with them.
         world.AddSystem(new AudioSystem());
     }
 }
