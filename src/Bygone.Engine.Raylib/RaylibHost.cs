@@ -15,7 +15,8 @@ namespace Bygone.Engine.Raylib;
 /// <remarks>
 /// Each frame, in the open: measure the frame time, step the world with it, then draw: begin
 /// the frame, the 3D pass with the main camera, the UI pass over it, end the frame. F11 switches
-/// between a window and borderless full screen; Escape is left to the game.
+/// between a window and borderless full screen, F2 the debug drawing of the behaviours' helpers;
+/// Escape is left to the game.
 /// </remarks>
 public static class RaylibHost
 {
@@ -67,7 +68,7 @@ public static class RaylibHost
 
         using var textures = new TextureCache();
         using var font = new UIFont(FontLocator.Find(FontLocator.SystemFolders()));
-        using var scene = new SceneRenderer(textures);
+        using var scene = new SceneRenderer(textures) { ShowGizmos = run.Gizmos };
         var ui = new UIRenderer(textures, font);
 
         using var world = options.CreateWorld(new RaylibInputSource());
@@ -86,6 +87,8 @@ public static class RaylibHost
             var frameTime = timer.Tick();
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F2))
+                scene.ShowGizmos = !scene.ShowGizmos;
             world.Step(frameTime);
             frames++;
             var last = run.Frames is { } limit && frames >= limit;

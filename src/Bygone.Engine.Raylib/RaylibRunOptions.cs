@@ -12,6 +12,9 @@ public sealed class RaylibRunOptions
     /// <summary>Log the median and 99th-percentile frame time at exit.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Start with the debug drawing of the behaviours' helpers on (F2 switches it in the window).</summary>
+    public bool Gizmos { get; init; }
+
     /// <summary>Window width at start in pixels.</summary>
     public int Width { get; init; } = 1280;
 

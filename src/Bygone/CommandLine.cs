@@ -17,6 +17,7 @@ internal sealed class CommandLine
           --data-dir DIR      use DIR as the persistent data folder (also BYGONE_DATA_DIR)
           --screenshot FILE   (window) save the last frame as PNG before exiting
           --frame-stats       (window) print the median and 99th-percentile frame time at exit
+          --gizmos            (window) start with the debug drawing of designer helpers on (F2 switches it)
           --content DIR       read scenes, sprites and audio from DIR instead of the shipped content
           --help              show this text
         """;
@@ -40,6 +41,8 @@ internal sealed class CommandLine
     public string? ContentDir { get; private set; }
 
     public bool FrameStats { get; private set; }
+
+    public bool Gizmos { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -66,6 +69,7 @@ internal sealed class CommandLine
                     case "--headless": line.Headless = true; break;
                     case "--trace": line.Trace = true; break;
                     case "--frame-stats": line.FrameStats = true; break;
+                    case "--gizmos": line.Gizmos = true; break;
                     case "--help" or "-h": line.Help = true; break;
                     case "--frames":
                         var text = Value();
@@ -91,6 +95,8 @@ internal sealed class CommandLine
             error = "--validate and --check-scenes are separate commands; give one";
         else if (line.ScreenshotFile is not null && line.Headless)
             error = "--screenshot needs the window; it cannot be used with --headless";
+        else if (line.Gizmos && line.Headless)
+            error = "--gizmos draws in the window; it cannot be used with --headless";
         return error is null ? line : null;
     }
 }

@@ -31,6 +31,7 @@ internal static class Commands
             Frames = line.Frames,
             ScreenshotPath = screenshot,
             FrameStats = line.FrameStats,
+            Gizmos = line.Gizmos,
         });
     }
 

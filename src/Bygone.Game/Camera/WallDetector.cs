@@ -1,0 +1,54 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Physics;
+using Bygone.Engine.Rendering;
+
+namespace Bygone.Game.Camera;
+
+/// <summary>
+/// Marks out a box in a room and, when created, collects the walls inside it: every collider
+/// that overlaps the box on <c>targetLayers</c> whose object carries a <see cref="TransparentMatObj"/>.
+/// A collected wall loses its first collider, so taps and drops pass through it to the room.
+/// </summary>
+/// <remarks>
+/// The box is centred on this object's world position, axis-aligned, with this object's own local
+/// scale as its size (the parents' scales do not count). Walls are collected once: the colliders
+/// must already take part in queries then, so the detector goes after its walls in the scene file,
+/// and a wall loaded later is never added.
+/// </remarks>
+public class WallDetector : Behaviour
+{
+    /// <summary>The walls found when created, in the order the physics query returned them.</summary>
+    [DesignerTooltip("Populated automatically, exposed purely for debugging purposes")]
+    public List<TransparentMatObj> outerLevelGeometry = [];
+
+    // A mask of layer numbers, as the physics queries take it: 256 is the OuterLevel layer.
+    [DesignerData]
+    private int targetLayers;
+
+    [DesignerData]
+    private bool drawGizmos = true;
+
+    /// <summary>Collects the walls in the box; runs once, when the detector is created.</summary>
+    public void FindGeometry()
+    {
+        foreach (var collider in Physics.OverlapBox(Transform.Position, Transform.LocalScale / 2f, targetLayers))
+        {
+            if (collider.SceneObject.GetBehaviour<TransparentMatObj>() is not { } wall)
+                continue;
+            outerLevelGeometry.Add(wall);
+            SceneObject.Destroy(collider.SceneObject.GetBehaviour<Collider>());
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreated() => FindGeometry();
+
+    /// <summary>The detection box as a red wire box, when <c>drawGizmos</c> is on.</summary>
+    protected override void OnDrawGizmos()
+    {
+        if (!drawGizmos)
+            return;
+        Gizmos.Color = Color.Red;
+        Gizmos.DrawWireCube(Transform.Position, Transform.LocalScale);
+    }
+}
