@@ -9,7 +9,8 @@ namespace Bygone.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// A load or unload asked for in frame N completes in the scene step of frame N +
-/// <see cref="OperationFrames"/>, in the order asked. A load builds the scene's objects, marks the
+/// <see cref="OperationFrames"/>, in the order asked; right after each completion its
+/// <see cref="SceneOperation.Completed"/> handlers run, then the frame tasks waiting on it. A load builds the scene's objects, marks the
 /// scene loaded, then runs created and enabled object by object in file order; an unload
 /// destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
 /// the source does not know, or whose file is bad, is logged as an error and the operation
@@ -148,6 +149,7 @@ public sealed class SceneManager
                 CompleteLoad(operation);
             else
                 CompleteUnload(operation);
+            world.Tasks.ResumeWaitersOf(operation);
         }
     }
 

@@ -123,7 +123,13 @@ public sealed class FrameOrderTests : IDisposable
             Say("task");
         }
         recorder.StartTask(Task());
-        world.Scenes.LoadSceneAsync("Room");
+        var load = world.Scenes.LoadSceneAsync("Room");
+        IEnumerator AfterLoad()
+        {
+            yield return load;
+            Say("load continuation");
+        }
+        recorder.StartTask(AfterLoad());
         Tweens.Scale(new SceneObject("Tweened"), Vector3.One * 2, 0f).OnComplete(() => Say("tween"));
         SceneObject.Destroy(recorder.SceneObject);
         input.PointerUp(new Vector2(960, 540));
@@ -133,7 +139,7 @@ public sealed class FrameOrderTests : IDisposable
         Assert.Equal(
             [
                 "input poll 0.1", "touch 0.1", "ui 0.1", "later system input 0.2",
-                "started 0.2", "frame 0.2", "task 0.2", "scene completion 0.2",
+                "started 0.2", "frame 0.2", "task 0.2", "scene completion 0.2", "load continuation 0.2",
                 "camera 0.2", "tween 0.2", "audio out 0.2", "later system late 0.2",
                 "destroyed 0.2",
             ],

@@ -57,12 +57,15 @@ public sealed class LevelLoaderTests : IDisposable
         Start();
         Assert.Equal(LevelType.MainMenu, Loader.CurrentLevel);
         Assert.Equal(["Default"], Loaded);
-        var menuAtFadeIn = false;
-        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => menuAtFadeIn = World.Current!.Scenes.GetSceneByName("MainMenu") is not null);
+        // At the fade-in start the level's scene has loaded and is active, and none of its
+        // behaviours has started yet (the menu's hook renames its object when started).
+        var atFadeIn = "";
+        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => atFadeIn =
+            $"{World.Current!.Scenes.ActiveScene} {World.Current!.Scenes.GetSceneByName("MainMenu")?.RootObjects[0].Name}");
         Settle();
 
-        Assert.Equal(["FadeInStarted(None, MainMenu)@2", "SwitchCompleted(None, MainMenu)@6", "FadeInCompleted(None, MainMenu)@6"], events);
-        Assert.True(menuAtFadeIn);
+        Assert.Equal(["FadeInStarted(None, MainMenu)@1", "SwitchCompleted(None, MainMenu)@5", "FadeInCompleted(None, MainMenu)@5"], events);
+        Assert.Equal("MainMenu Menu", atFadeIn);
         Assert.Equal(["Default", "MainMenu"], Loaded);
         Assert.Equal(0f, Fade.Color.A);
         Assert.Equal(
