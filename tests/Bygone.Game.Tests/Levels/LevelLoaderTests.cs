@@ -81,15 +81,15 @@ public sealed class LevelLoaderTests : IDisposable
         Start(LevelScenes.Default(startLevel: "HallwayPast"));
         Settle();
         var gameplay = World.Current!.Scenes.GetSceneByName("Gameplay_Hallway");
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         events.Clear();
 
         Loader.SwitchScene(LevelType.HallwayPresent);
         Assert.Equal(LevelType.HallwayPresent, Loader.CurrentLevel);
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Settle();
 
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Present_Hallway"], Loaded);
+        Assert.Equal(["Art_Present_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Assert.Same(gameplay, World.Current!.Scenes.GetSceneByName("Gameplay_Hallway"));
         Assert.Equal(
             ["FadeOutStarted(HallwayPast, HallwayPresent)", "SwitchStarted(HallwayPast, HallwayPresent)", "FadeInStarted(HallwayPast, HallwayPresent)",
@@ -141,7 +141,7 @@ public sealed class LevelLoaderTests : IDisposable
         Settle();
         Loader.SwitchScene(LevelType.HallwayPast);      // nothing to unload
         Settle();
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Loader.SwitchScene(LevelType.TestLevelPast);    // nothing to load
         Settle();
         Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
