@@ -3,9 +3,9 @@ namespace Bygone.Game.Core;
 /// <summary>The tag names the game looks objects up by.</summary>
 public static class Tags
 {
-    /// <summary>The tag of the focus cameras of the points of interest.</summary>
+    /// <summary>The focus cameras of the points of interest.</summary>
     public const string VirtualCamObjectTag = "VirtualCameraTag";
 
-    /// <summary>The tag of the camera the player sees through.</summary>
+    /// <summary>The camera the player sees through.</summary>
     public const string MainCameraTag = "MainCamera";
 }
