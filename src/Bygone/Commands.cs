@@ -19,7 +19,8 @@ internal static class Commands
         if (!host.Start())
             return 1;
         host.Step(line.Frames ?? DefaultHeadlessFrames);
-        return 0;
+        // Each failed scene was logged as it failed; the run still counts as failed.
+        return host.World.Scenes.LoadErrors.Count > 0 ? 1 : 0;
     }
 
     public static int RunWindow(CommandLine line)

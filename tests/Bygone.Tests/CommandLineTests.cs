@@ -10,19 +10,7 @@ public sealed class CommandLineTests : IDisposable
 
     private (int ExitCode, string Output) Run(params string[] args) => BuiltGame.Run(game, folder.FullName, args);
 
-    /// <summary>A copy of the shipped content that the test may break.</summary>
-    private string CopyOfContent()
-    {
-        var copy = Path.Combine(folder.FullName, "content");
-        var shipped = Path.Combine(Path.GetDirectoryName(game)!, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
-    }
+    private string CopyOfContent() => BuiltGame.CopyOfContent(game, folder.FullName);
 
     [Fact]
     public void HeadlessStartLoadsTheMenuAndTracesTheFirstSwitch()
@@ -54,6 +42,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains("Speed must be greater than 0", output, StringComparison.Ordinal);
         Assert.Contains("[Default/UI/Fade]", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStartLevelWhoseSceneFailsToLoadFailsTheRunAndIsNotTracedAsEntered()
+    {
+        var content = CopyOfContent();
+        BuiltGame.MisspellTheMenuButton(content);
+        var (exit, output) = Run("--headless", "--frames", "60", "--trace", "--content", content);
+        Assert.Equal(1, exit);
+        Assert.Contains("MainMenu.scene.json: $.objects[", output, StringComparison.Ordinal);
+        Assert.Contains("unknown behaviour type 'Buton' (did you mean 'Button'?)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Event(None, MainMenu)", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotUnderAFileIsOneMessageAndExitCodeOne()
+    {
+        var blocker = Path.Combine(folder.FullName, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (exit, output) = Run("--frames", "1", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.Equal(1, exit);
+        Assert.Equal([$"error: The screenshot cannot be written to {Path.Combine(blocker, "shot.png")}: {blocker} is a file, not a folder"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
