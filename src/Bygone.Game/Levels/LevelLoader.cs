@@ -40,6 +40,10 @@ public class LevelLoader : Behaviour
     private LevelType currentLevelType = LevelType.None;
     private LevelLibrary levelLibrary = null!;
 
+    // Every switch gets a number; a switch whose fade-in ends after a newer one began settles nothing.
+    private int switchNumber;
+    private int settledSwitch;
+
     /// <summary>The level loader of the loaded scenes.</summary>
     public static LevelLoader? Instance => Singletons.Resolve(ref instance);
 
@@ -48,6 +52,12 @@ public class LevelLoader : Behaviour
 
     /// <summary>The scenes of the current level.</summary>
     public List<Scenes> CurrentScenes => currentScenes;
+
+    /// <summary>
+    /// Whether the latest switch is still under way: true from the switch call until its fade-in
+    /// has completed and its last event has been raised (what drive scripts wait for).
+    /// </summary>
+    public bool IsSwitching => settledSwitch != switchNumber;
 
     /// <summary>The catalogue on the same object.</summary>
     public LevelLibrary LevelLibrary => levelLibrary;
@@ -82,6 +92,7 @@ public class LevelLoader : Behaviour
         var scenesToUnload = currentScenes.Where(s => !newScenes.Contains(s)).Distinct().ToList();
         var scenesToLoad = newScenes.Where(s => !currentScenes.Contains(s)).Distinct().ToList();
         var previousLevelType = currentLevelType;
+        var number = ++switchNumber;
 
         if (currentScenes.Count > 0)
         {
@@ -96,6 +107,7 @@ public class LevelLoader : Behaviour
                     {
                         FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
                         LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
+                        Settle(number);
                     });
                 }));
             });
@@ -109,6 +121,7 @@ public class LevelLoader : Behaviour
                 {
                     LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
                     FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
+                    Settle(number);
                 });
             });
         }
@@ -123,6 +136,12 @@ public class LevelLoader : Behaviour
         levelLibrary = SceneObject.GetBehaviour<LevelLibrary>()!;
         if (autoLoad && startLevelType != LevelType.None)
             SwitchScene(startLevelType);
+    }
+
+    private void Settle(int number)
+    {
+        if (number > settledSwitch)
+            settledSwitch = number;
     }
 
     // An empty batch reports no completion, so a switch with nothing to unload or load goes straight on.
