@@ -20,7 +20,7 @@ public sealed class GameWorld : IDisposable
         {
             ContentRoot = contentRoot,
             SceneSource = scenes,
-            BehaviourAssemblies = [typeof(GameAssembly).Assembly],
+            BehaviourAssemblies = [typeof(GameAssembly).Assembly, typeof(GameWorld).Assembly],
             Setup = StandardSystems.AddTo,
             FrameTime = frameTime,
         });

@@ -7,14 +7,6 @@ namespace Bygone.Tests;
 /// </summary>
 public sealed class WindowScreenshotTests
 {
-    private static bool NoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return false;
-        Console.WriteLine("No DISPLAY: the window test is skipped");
-        return true;
-    }
-
     private static void AssertNotBlank(PngImage image)
     {
         var colours = image.Pixels.Distinct().Count();
@@ -24,11 +16,9 @@ public sealed class WindowScreenshotTests
         Assert.True(commonest < image.Pixels.Length * 0.95, "the picture is nearly all one colour");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheMainMenuIsDrawnInAWindowAndSavedAsAPicture()
     {
-        if (NoDisplay())
-            return;
         var game = BuiltGame.Require();
 
         var folder = Directory.CreateTempSubdirectory("bygone-window-");
@@ -49,11 +39,9 @@ public sealed class WindowScreenshotTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void ADriveScriptPlaysInTheWindowAndItsScreenshotShowsTheRoomItWentTo()
     {
-        if (NoDisplay())
-            return;
         var game = BuiltGame.Require();
 
         var folder = Directory.CreateTempSubdirectory("bygone-window-drive-");
