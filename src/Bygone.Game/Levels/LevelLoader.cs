@@ -45,6 +45,10 @@ public class LevelLoader : Behaviour
     private LevelType currentLevelType = LevelType.None;
     private LevelLibrary levelLibrary = null!;
 
+    // Every switch gets a number; a switch whose fade-in ends after a newer one began settles nothing.
+    private int switchNumber;
+    private int settledSwitch;
+
     /// <summary>The level loader of the loaded scenes.</summary>
     public static LevelLoader? Instance => Singletons.Resolve(ref instance);
 
@@ -53,6 +57,12 @@ public class LevelLoader : Behaviour
 
     /// <summary>The scenes of the current level.</summary>
     public List<Scenes> CurrentScenes => currentScenes;
+
+    /// <summary>
+    /// Whether the latest switch is still under way: true from the switch call until its fade-in
+    /// has completed and its last event has been raised (what drive scripts wait for).
+    /// </summary>
+    public bool IsSwitching => settledSwitch != switchNumber;
 
     /// <summary>The catalogue on the same object.</summary>
     public LevelLibrary LevelLibrary => levelLibrary;
@@ -89,6 +99,7 @@ public class LevelLoader : Behaviour
         var scenesToUnload = currentScenes.Where(s => !newScenes.Contains(s)).Distinct().ToList();
         var scenesToLoad = newScenes.Where(s => !currentScenes.Contains(s)).Distinct().ToList();
         var previousLevelType = currentLevelType;
+        var number = ++switchNumber;
 
         if (currentScenes.Count > 0)
         {
@@ -105,6 +116,7 @@ public class LevelLoader : Behaviour
                     {
                         FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
                         LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
+                        Settle(number);
                     });
                 }));
             });
@@ -120,6 +132,7 @@ public class LevelLoader : Behaviour
                 {
                     LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
                     FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
+                    Settle(number);
                 });
             });
         }
@@ -147,6 +160,12 @@ public class LevelLoader : Behaviour
         Log.Error($"The switch to the {levelType} level did not complete: {string.Join(", ", missing.Select(s => $"'{s}'"))} did not load.", this);
         UIManager.Instance!.FadeSceneIn(null);
         return false;
+    }
+
+    private void Settle(int number)
+    {
+        if (number > settledSwitch)
+            settledSwitch = number;
     }
 
     // An empty batch reports no completion, so a step with nothing to unload or load passes on
