@@ -40,10 +40,10 @@ internal static class Effects
         return Track.Normalise(Mix(Scale(knock, 0.8f), Scale(wood, 1.6f), Scale(click, 0.5f)), 0.6f);
     }
 
-    /// <summary>A wooden drawer on its runners: a rumble that rises or falls, ending in a bump.</summary>
-    public static float[] DrawerSlide(bool opening)
+    /// <summary>A wooden drawer on its runners: a rumble that rises with its speed, ending in a bump.</summary>
+    public static float[] DrawerSlide()
     {
-        var random = new Random(opening ? 21 : 22);
+        var random = new Random(21);
         const double seconds = 0.75;
         var rumble = Synth.Noise(seconds, random);
         var length = rumble.Length;
@@ -53,12 +53,12 @@ internal static class Effects
         for (var at = 0; at < length; at += chunk)
         {
             var k = at / (float)length;
-            var centre = opening ? 260 + (300 * k) : 560 - (300 * k);
+            var centre = 260 + (300 * k);
             var part = Synth.BandPass(rumble[at..Math.Min(length, at + chunk)], centre, 2.5f);
             Array.Copy(part, 0, filtered, at, part.Length);
         }
         Synth.LowPass(filtered, 1800f);
-        var bump = Synth.Decay(Synth.Bass(opening ? 52 : 47, 0.25), 18f);
+        var bump = Synth.Decay(Synth.Bass(52, 0.25), 18f);
         var end = new float[length];
         Array.Copy(bump, 0, end, length - bump.Length, bump.Length);
         return Track.Normalise(Mix(Synth.Fade(filtered, 0.05, 0.12), Scale(end, 0.25f)), 0.5f);
