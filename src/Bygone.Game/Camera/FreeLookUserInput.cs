@@ -22,17 +22,26 @@ public class FreeLookUserInput : Behaviour
 {
     private const string CHECK_ROUTINE = nameof(CheckTouchChange);
 
+    /// <summary>The pointer button that drags the orbit (or always, or never); the left button unless set.</summary>
     [DesignerData]
     private MouseButtons cameraMoveButton = MouseButtons.LeftButton;
 
+    /// <summary>
+    /// The distance traveled by the finger in the minimum swipe time before a swipe is registered.
+    /// In screen pixels, 0 to 10; 0.1 unless set. The pointer must be farther than this from
+    /// where it went down.
+    /// </summary>
     [DesignerData]
     [DesignerRange(0, 10)]
-    [DesignerTooltip("The distance traveled by the finger in the minimum swipe time before a swipe is registered")]
     private float minimumSwipeLength = 0.1f;
 
+    /// <summary>
+    /// The time in which the minimum swipe length has to be traveled by the finger before a swipe
+    /// is registered. In seconds, 0 to 1; 0.1 unless set. The first check comes this long after
+    /// the press, and the next ones as long after each other.
+    /// </summary>
     [DesignerData]
     [DesignerRange(0, 1)]
-    [DesignerTooltip("The time in which the minimum swipe length has to be traveled by the finger before a swipe is registered")]
     private float minimumSwipeTime = 0.1f;
 
     private bool camButtonReleased = true;

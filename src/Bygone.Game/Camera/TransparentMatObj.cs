@@ -11,11 +11,15 @@ namespace Bygone.Game.Camera;
 /// </summary>
 public class TransparentMatObj : Behaviour
 {
+    /// <summary>The see-through material the wall shows while the camera looks through it.</summary>
     [DesignerData]
     private Material? stencilMat;
 
     private Material? baseMat;
     private Renderer? wallRenderer;
+
+    /// <summary>Whether the wall shows its see-through material now.</summary>
+    public bool IsSeeThrough => IsAlive(wallRenderer) && stencilMat is not null && wallRenderer.DrawnMaterial == stencilMat;
 
     /// <summary>1 shows the see-through material; any other value the wall's own. A wall without a renderer never changes.</summary>
     public void SwapMaterial(int i)

@@ -17,14 +17,20 @@ namespace Bygone.Game.Camera;
 /// </remarks>
 public class WallDetector : Behaviour
 {
-    /// <summary>The walls found when created, in the order the physics query returned them.</summary>
-    [DesignerTooltip("Populated automatically, exposed purely for debugging purposes")]
+    /// <summary>
+    /// Populated automatically, exposed purely for debugging purposes: the walls found when the
+    /// detector was created, in the order the physics query returned them.
+    /// </summary>
     public List<TransparentMatObj> outerLevelGeometry = [];
 
-    // A mask of layer numbers, as the physics queries take it: 256 is the OuterLevel layer.
+    /// <summary>
+    /// The layers walls are searched on, as a mask of layer numbers the way the physics queries
+    /// take it: 256 is the OuterLevel layer, 257 that and Default. None unless set.
+    /// </summary>
     [DesignerData]
     private int targetLayers;
 
+    /// <summary>Draw the detection box as a red wire box in the window's debug drawing; on unless set.</summary>
     [DesignerData]
     private bool drawGizmos = true;
 

@@ -37,7 +37,7 @@ public class WallTransparancyFade : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        // The camera belongs to another scene of the level, which may go first when the level is left.
+        // The camera belongs to another scene of the level, which may be unloaded first.
         if (!SceneObject.IsAlive(cameraObject))
             return;
         var view = Vector3.Normalize(cameraObject.Transform.Forward);

@@ -19,6 +19,7 @@ public class CatAnimator : Behaviour
     private const string PETTING = "Petting";
     private const string VICTORY = "Victory";
 
+    /// <summary>The particles that play while the cat is petted.</summary>
     [DesignerData]
     private ParticleSystem? petParticleSystem;
 

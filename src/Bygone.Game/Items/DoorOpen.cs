@@ -14,8 +14,11 @@ namespace Bygone.Game.Items;
 /// </remarks>
 public class DoorOpen : Behaviour
 {
-    private const float MIN_ANGLE = 90f;
-    private const float MAX_ANGLE = 210f;
+    /// <summary>The angle of a shut door, in degrees about the vertical.</summary>
+    public const float SHUT_ANGLE = 90f;
+
+    /// <summary>The angle of an open door.</summary>
+    public const float OPEN_ANGLE = 210f;
 
     /// <summary>Played when the door starts to open.</summary>
     [DesignerData]
@@ -53,11 +56,11 @@ public class DoorOpen : Behaviour
     {
         if (!doorAnimate)
             return;
-        var angle = Math.Clamp(Transform.EulerAngles.Y + offset, MIN_ANGLE, MAX_ANGLE);
+        var angle = Math.Clamp(Transform.EulerAngles.Y + offset, SHUT_ANGLE, OPEN_ANGLE);
         Transform.EulerAngles = new(0, angle, 0);
         // Only a read-back exactly at an end stops the swing; short of it the door is held at the end.
         var reached = Transform.EulerAngles.Y;
-        if (reached == MIN_ANGLE || reached == MAX_ANGLE)
+        if (reached == SHUT_ANGLE || reached == OPEN_ANGLE)
             doorAnimate = false;
     }
 }

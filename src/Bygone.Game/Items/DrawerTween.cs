@@ -11,16 +11,25 @@ namespace Bygone.Game.Items;
 /// </summary>
 public class DrawerTween : Behaviour
 {
+    /// <summary>Seconds one slide takes; 1 unless set.</summary>
     [DesignerData]
     private float movementTime = 1f;
 
+    /// <summary>The marker whose position is the open drawer's.</summary>
     [DesignerData]
     private SceneObject? openTransform;
 
+    /// <summary>The marker whose position is the shut drawer's.</summary>
     [DesignerData]
     private SceneObject? closedTransform;
 
     private bool isDrawerOpen;
+
+    /// <summary>The marker the drawer slides to when opened, or null.</summary>
+    public SceneObject? OpenMarker => openTransform;
+
+    /// <summary>The marker the drawer slides to when shut, or null.</summary>
+    public SceneObject? ShutMarker => closedTransform;
 
     /// <summary>Slides to the open marker.</summary>
     public void OpenDrawer()

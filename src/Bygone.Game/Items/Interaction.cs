@@ -17,9 +17,11 @@ public class Interaction : Behaviour
     private const float FALL_ANGLE = 85f;
     private const float FALL_TIME = 0.5f;
 
-    /// <summary>The designer's calls on a tap that counts.</summary>
+    /// <summary>
+    /// This event is called when you click on this object if it has been focussed by the camera,
+    /// Unless it has no POI component then it is always called when you click on the object.
+    /// </summary>
     [DesignerData]
-    [DesignerTooltip("This event is called when you click on this object if it has been focussed by the camera, Unless it has no POI component then it is always called when you click on the object.")]
     public DesignerHook InteractEvent = new();
 
     private TapSelectable tapSelectable = null!;

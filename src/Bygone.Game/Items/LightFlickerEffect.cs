@@ -13,25 +13,24 @@ public class LightFlickerEffect : Behaviour
     // The random fraction is drawn from this many steps, both ends included.
     private const int STEPS = 1 << 24;
 
-    /// <summary>The light to flicker, or none to take the light on this object.</summary>
+    /// <summary>External light to flicker; you can leave this null if you attach script to a light.</summary>
     [DesignerData]
-    [DesignerTooltip("External light to flicker; you can leave this null if you attach script to a light")]
     public Light? light;
 
-    /// <summary>The lowest intensity drawn.</summary>
+    /// <summary>Minimum random light intensity; 0 unless set.</summary>
     [DesignerData]
-    [DesignerTooltip("Minimum random light intensity")]
     public float minIntensity;
 
-    /// <summary>The highest intensity drawn.</summary>
+    /// <summary>Maximum random light intensity; 1 unless set.</summary>
     [DesignerData]
-    [DesignerTooltip("Maximum random light intensity")]
     public float maxIntensity = 1f;
 
-    /// <summary>How many of the latest samples the light shows the mean of.</summary>
+    /// <summary>
+    /// How much to smooth out the randomness; lower values = sparks, higher = lantern. The light
+    /// shows the mean of this many of the latest samples, 1 to 50; 5 unless set.
+    /// </summary>
     [DesignerData]
     [DesignerRange(1, 50)]
-    [DesignerTooltip("How much to smooth out the randomness; lower values = sparks, higher = lantern")]
     public int smoothing = 5;
 
     private Queue<float>? smoothQueue;

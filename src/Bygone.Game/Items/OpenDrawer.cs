@@ -15,6 +15,9 @@ public class OpenDrawer : Behaviour
 
     private Animator? animatorComponent;
 
+    /// <summary>Whether the drawer has been told to open.</summary>
+    public bool IsOpen => animatorComponent?.GetBool(OPEN_PARAMETER) ?? false;
+
     /// <summary>Opens the drawer for good: nothing sets the parameter back. Bound to designer hooks.</summary>
     public void UpdateDrawerState() => animatorComponent?.SetBool(OPEN_PARAMETER, true);
 

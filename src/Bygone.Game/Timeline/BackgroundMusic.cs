@@ -18,9 +18,11 @@ namespace Bygone.Game.Timeline;
 [Companion(typeof(AudioSource))]
 public class BackgroundMusic : Behaviour
 {
+    /// <summary>The music of the present.</summary>
     [DesignerData]
     private AudioClip? presentAudioClip;
 
+    /// <summary>The music of the past.</summary>
     [DesignerData]
     private AudioClip? pastAudioClip;
 
