@@ -83,6 +83,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--headless", "--gizmos" }, "--gizmos draws in the window; it cannot be used with --headless")]
     public void BadArgumentsSayWhatIsWrongAndExitWith2(string[] args, string message)
     {
         var (exit, output) = Run(args);
@@ -96,7 +97,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, output) = Run("--help");
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats" })
+        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats", "--gizmos" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
