@@ -15,7 +15,8 @@ namespace Bygone.Engine.Raylib;
 /// <remarks>
 /// Each frame, in the open: measure the frame time, step the world with it, then draw: begin
 /// the frame, the 3D pass with the main camera, the UI pass over it, end the frame. F11 switches
-/// between a window and borderless full screen; Escape is left to the game.
+/// between a window and borderless full screen; Escape is left to the game. The window closes
+/// after the frame in which the game asks to quit (<see cref="World.QuitRequested"/>).
 /// </remarks>
 public static class RaylibHost
 {
@@ -81,7 +82,7 @@ public static class RaylibHost
         var timer = new FrameTimer();
         var frames = 0;
         var screenshotTaken = false;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !world.QuitRequested)
         {
             var frameTime = timer.Tick();
             if (IsKeyPressed(KeyboardKey.F11))

@@ -26,7 +26,7 @@ internal static class Commands
     {
         using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
         var screenshot = line.ScreenshotFile is null ? null : Path.GetFullPath(line.ScreenshotFile);
-        return RaylibHost.Run(Composition.GameOptions(), new RaylibRunOptions
+        return RaylibHost.Run(Composition.GameOptions(window: true), new RaylibRunOptions
         {
             Frames = line.Frames,
             ScreenshotPath = screenshot,

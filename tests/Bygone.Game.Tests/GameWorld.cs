@@ -1,6 +1,7 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.Hosting;
 using Bygone.Engine.Logging;
+using Bygone.Engine.Platform;
 using Bygone.Engine.Scenes;
 using Bygone.Engine.Serialization;
 
@@ -9,17 +10,25 @@ namespace Bygone.Game.Tests;
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
 /// the scenes given. Tear-down fails the test when any static event of the game still has a
-/// subscriber.
+/// subscriber. The world's data folder is a temporary one of its own unless the test set one
+/// (<see cref="PersistentData.Override"/>), so nothing a test plays reaches the user's files.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    private readonly string? ownDataFolder;
+
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
+        if (PersistentData.Override is null)
+        {
+            ownDataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+            PersistentData.Override = ownDataFolder;
+        }
         Host = new HeadlessHost(new HostOptions
         {
             ContentRoot = contentRoot,
             SceneSource = scenes,
-            BehaviourAssemblies = [typeof(GameAssembly).Assembly],
+            BehaviourAssemblies = [typeof(GameAssembly).Assembly, typeof(GameWorld).Assembly],
             Setup = StandardSystems.AddTo,
             FrameTime = frameTime,
         });
@@ -74,6 +83,12 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (ownDataFolder is not null)
+        {
+            PersistentData.Override = null;
+            if (Directory.Exists(ownDataFolder))
+                Directory.Delete(ownDataFolder, recursive: true);
+        }
         var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly, typeof(World).Assembly);
         Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
     }
