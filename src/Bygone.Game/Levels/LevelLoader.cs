@@ -14,18 +14,23 @@ namespace Bygone.Game.Levels;
 public class LevelLoader : Behaviour
 {
     /// <summary>Raised when the fade-out of a switch away from a loaded level has completed, before the old scenes unload.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<LevelType, LevelType> LevelSwitchStartedEvent = new();
 
     /// <summary>Raised when the fade-in that ends a switch has completed.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<LevelType, LevelType> LevelSwitchCompletedEvent = new();
 
     /// <summary>Raised inside the switch call, just before the fade-out; not on the first switch of a run.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<LevelType, LevelType> FadeSceneOutStartedEvent = new();
 
     /// <summary>Raised when every scene of the new level has loaded, just before the fade-in.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<LevelType, LevelType> FadeSceneInStartedEvent = new();
 
     /// <summary>Raised when the fade-in has completed.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<LevelType, LevelType> FadeSceneInCompletedEvent = new();
 
     private static LevelLoader? instance;

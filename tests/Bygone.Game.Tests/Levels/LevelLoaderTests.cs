@@ -66,7 +66,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(["Default", "MainMenu"], Loaded);
         Assert.Equal(0f, Fade.Color.A);
         Assert.Equal(
-            "FadeSceneInStartedEvent(None, MainMenu)\nLevelSwitchCompletedEvent(None, MainMenu)\nFadeSceneInCompletedEvent(None, MainMenu)\n",
+            "frame 2: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)\nframe 6: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)\nframe 6: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)\n",
             traced.ToString().Replace("\r", "", StringComparison.Ordinal));
         // The menu's own hook ran once its scene had loaded.
         Assert.NotNull(World.Current!.Scenes.GetSceneByName("MainMenu")!.FindByPath("Menu (loaded)"));
