@@ -90,6 +90,18 @@ internal static class DialogueScenes
 
     public static SceneObject Object(string path) => Bygone.Engine.Core.World.Current!.Scenes.GetSceneByName("Default")!.FindByPath(path)!;
 
+    /// <summary>A text box on a canvas of its own, for scenes without the layers: the box's line is at "Talk/Box/Line".</summary>
+    public const string StandaloneBox = """
+        {
+          "name": "Talk",
+          "behaviours": [ { "behaviour": "Canvas" }, { "behaviour": "NarrativeText", "DetectiveSpriteObject": { "ref": "Talk/Portrait" } } ],
+          "children": [
+            { "name": "Box", "active": false, "behaviours": [ { "behaviour": "Button" } ], "children": [ { "name": "Line", "behaviours": [ { "behaviour": "Text" } ] } ] },
+            { "name": "Portrait", "active": false },
+          ],
+        },
+        """;
+
     /// <summary>A line written as a scene file writes it.</summary>
     public static string Line(string text, int? detective = null) =>
         detective is { } d
