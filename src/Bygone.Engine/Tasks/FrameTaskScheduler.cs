@@ -53,6 +53,24 @@ public sealed class FrameTaskScheduler
         tasks.RemoveAll(static t => !t.IsRunning);
     }
 
+    /// <summary>
+    /// Resumes, in start order, every task waiting on <paramref name="wait"/>, which has just
+    /// completed: the scene step does this for a scene operation, so the code after a load runs
+    /// before anything of the loaded scene has started.
+    /// </summary>
+    internal void ResumeWaitersOf(object wait)
+    {
+        // By index up to the count at the call: a task started by a resumed step has run its
+        // first step already, and the list only grows here.
+        var count = tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var task = tasks[i];
+            if (task.IsWaitingOn(wait) && !task.Owner.IsDestroyed)
+                task.Step();
+        }
+    }
+
     internal void StopOwnedBy(Behaviour owner)
     {
         foreach (var task in tasks)

@@ -18,6 +18,7 @@ public sealed class SceneManagerTests : IDisposable
         Log.AddSink(sink);
         scenes.Add("Default", s => Tree(s, "D"));
         scenes.Add("Room", s => Tree(s, "R"));
+        scenes.Add("Hall", s => Tree(s, "H"));
         world = new World(new WorldOptions { SceneSource = scenes });
         world.Scenes.LoadSceneNow("Default");
     }
@@ -71,17 +72,28 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void FindWalksScenesInLoadOrderObjectsDepthFirstAndBehavioursInAttachOrder()
+    public void FindWalksScenesByNameObjectsDepthFirstAndBehavioursInAttachOrder()
     {
         world.Scenes.LoadSceneAsync("Room");
         world.Step(0.1f);
+        world.Scenes.LoadSceneAsync("Hall");
+        world.Step(0.1f);
 
         var names = SceneObject.FindAll<Probe>().Select(p => p.Name).ToList();
-        Assert.Equal(["Da", "Da1", "Da1", "Db", "Ra", "Ra1", "Ra1", "Rb"], names);
+        Assert.Equal(["Da", "Da1", "Da1", "Db", "Ha", "Ha1", "Ha1", "Hb", "Ra", "Ra1", "Ra1", "Rb"], names);
         Assert.Equal("Da", SceneObject.FindFirst<Probe>()!.Name);
         Assert.Contains("Rhidden", SceneObject.FindAll<Probe>(includeInactive: true).Select(p => p.Name));
         var a1 = world.Scenes.GetSceneByName("Room")!.FindByPath("Ra/Ra1")!;
         Assert.Equal(a1.Behaviours, SceneObject.FindAll<Probe>().Where(p => p.SceneObject == a1));
+
+        // Reloading one scene of the set gives the same order again: a save pairs its records
+        // with the objects by position.
+        world.Scenes.UnloadSceneAsync("Room");
+        world.Step(0.1f);
+        world.Scenes.LoadSceneAsync("Room");
+        world.Step(0.1f);
+        Assert.Equal(names, SceneObject.FindAll<Probe>().Select(p => p.Name));
+        Assert.Equal(["Default", "Hall", "Room"], world.Scenes.LoadedScenes.Select(s => s.Name));
     }
 
     [Fact]

@@ -15,7 +15,10 @@ public sealed class FrameTaskTests : IDisposable
 
     public FrameTaskTests()
     {
-        world = new World(new WorldOptions { SceneSource = new CodeSceneSource().Add("Room", _ => { }) });
+        world = new World(new WorldOptions
+        {
+            SceneSource = new CodeSceneSource().Add("Lobby", s => new SceneObject("Witness", s).AttachWithoutLifecycle(typeof(Witness))),
+        });
         world.Scenes.CreateScene("Default");
         runner = new SceneObject("Runner").AddBehaviour<Runner>();
     }
@@ -59,16 +62,34 @@ public sealed class FrameTaskTests : IDisposable
         Assert.Equal(["w0@0", $"w1@{frame}"], log);
     }
 
-    [Fact]
-    public void ATaskWaitingForASceneLoadResumesInTheFrameAfterTheLoadCompleted()
+    public sealed class Witness : Behaviour
     {
-        var op = world.Scenes.LoadSceneAsync("Room");
-        runner.StartTask(Steps("s", op));
+        public static readonly List<string> Seen = [];
+
+        protected internal override void OnStarted() =>
+            Seen.Add($"started@{World.Require().Clock.FrameCount} in {World.Require().Scenes.ActiveScene}");
+    }
+
+    [Fact]
+    public void ATaskWaitingForASceneLoadResumesRightAfterTheCompletionBeforeTheNewSceneStarts()
+    {
+        Witness.Seen.Clear();
+        var op = world.Scenes.LoadSceneAsync("Lobby");
+        IEnumerator LoadThenActivate()
+        {
+            yield return op;
+            world.Scenes.SetActiveScene(op.Scene);
+            Witness.Seen.Add($"continued@{world.Clock.FrameCount}");
+            // An operation that has already completed holds its waiter to the next frame, like any wait.
+            yield return op;
+            Witness.Seen.Add($"again@{world.Clock.FrameCount}");
+        }
+        runner.StartTask(LoadThenActivate());
+
         world.Step(0.1f);
-        Assert.True(op.IsDone);
-        Assert.Equal(["s0@0"], log);
+        Assert.Equal(["continued@1"], Witness.Seen);
         world.Step(0.1f);
-        Assert.Equal(["s0@0", "s1@2"], log);
+        Assert.Equal(["continued@1", "started@2 in Lobby", "again@2"], Witness.Seen);
     }
 
     [Fact]
