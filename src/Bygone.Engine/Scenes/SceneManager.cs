@@ -11,8 +11,9 @@ namespace Bygone.Engine.Scenes;
 /// A load or unload asked for in frame N completes in the scene step of frame N +
 /// <see cref="OperationFrames"/>, in the order asked; right after each completion its
 /// <see cref="SceneOperation.Completed"/> handlers run, then the frame tasks waiting on it. A load builds the scene's objects, marks the
-/// scene loaded, then runs created and enabled object by object in file order; an unload
-/// destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
+/// scene loaded, then runs created and enabled object by object in file order; an unload first
+/// takes the scene out of the loaded scenes (the earliest loaded scene left becomes active if it
+/// was), then destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
 /// the source does not know, or whose file is bad, is logged as an error and the operation
 /// still completes, with <see cref="SceneOperation.Error"/> set and nothing of the scene loaded.
 /// </remarks>
@@ -21,6 +22,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly List<Scene> loaded = [];
     private readonly List<SceneOperation> pending = [];
+    private readonly List<SceneLoadError> loadErrors = [];
     private int nextHandle = 1;
 
     internal SceneManager(World world, ISceneSource source)
@@ -44,6 +46,9 @@ public sealed class SceneManager
 
     /// <summary>The scene new objects go into; null only before any scene is loaded.</summary>
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Every load of this world that failed, in the order they failed, each already logged as an error.</summary>
+    public IReadOnlyList<SceneLoadError> LoadErrors => loadErrors;
 
     /// <summary>Operations asked for and not yet completed.</summary>
     public int PendingCount => pending.Count;
@@ -84,7 +89,7 @@ public sealed class SceneManager
     {
         var scene = Build(sceneName, out var error);
         if (scene is null)
-            Log.Error(error!);
+            Failed(error!);
         return scene;
     }
 
@@ -174,8 +179,8 @@ public sealed class SceneManager
         var scene = Build(operation.SceneName, out var error);
         if (scene is null)
         {
-            Log.Error(error!);
-            operation.Complete(error);
+            Failed(error!);
+            operation.Complete(error!.Message);
             return;
         }
         operation.Scene = scene;
@@ -197,12 +202,13 @@ public sealed class SceneManager
         operation.Complete(null);
     }
 
-    private Scene? Build(string sceneName, out string? error)
+    private Scene? Build(string sceneName, out SceneLoadError? error)
     {
         error = null;
         if (!Source.Contains(sceneName))
         {
-            error = $"Cannot load scene '{sceneName}': there is no such scene";
+            var message = $"Cannot load scene '{sceneName}': there is no such scene";
+            error = new SceneLoadError(sceneName, message, null, null, message);
             return null;
         }
         var scene = new Scene(sceneName, nextHandle++);
@@ -212,7 +218,7 @@ public sealed class SceneManager
         }
         catch (SceneLoadException e)
         {
-            error = e.Message;
+            error = new SceneLoadError(sceneName, e.Message, e.File, e.Where, e.Problem);
             return null;
         }
         scene.IsLoaded = true;
@@ -222,14 +228,31 @@ public sealed class SceneManager
         return scene;
     }
 
+    private void Failed(SceneLoadError error)
+    {
+        loadErrors.Add(error);
+        Log.Error(error.Message);
+    }
+
+    // The scene is shut before its objects are torn down: no find sees it, it is no longer the
+    // active scene, and nothing in it can be created or enabled again. An object that a disabled
+    // or destroyed handler makes goes into the scene active by then and lives on there; one made
+    // inside the dying scene is torn down with it.
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray())
-            world.DestroyNow(root);
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene)
             ActiveScene = loaded.Count == 0 ? null : Earliest(loaded);
+        while (scene.RootObjects.Count > 0)
+        {
+            var root = scene.RootObjects[0];
+            // A handler may have moved a dying child up to the root; it is destroyed already.
+            if (root.IsDestroyed)
+                scene.RemoveRoot(root);
+            else
+                world.DestroyNow(root);
+        }
     }
 
     // Kept sorted on insertion: the find walk reads the list as it stands every query.

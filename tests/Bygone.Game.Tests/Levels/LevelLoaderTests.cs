@@ -43,9 +43,9 @@ public sealed class LevelLoaderTests : IDisposable
 
     private string[] Loaded => [.. World.Current!.Scenes.LoadedScenes.Select(s => s.Name)];
 
-    private GameWorld Start(string? defaultScene = null)
+    private GameWorld Start(string? defaultScene = null, string artPresentHallway = LevelScenes.Level)
     {
-        game = LevelScenes.World(defaultScene).Start();
+        game = LevelScenes.World(defaultScene, artPresentHallway).Start();
         return game;
     }
 
@@ -98,6 +98,33 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     [Fact]
+    public void ASwitchIntoALevelWithASceneThatFailedIsNotCompletedAndLeavingItIsQuiet()
+    {
+        Start(artPresentHallway: """{ "objects": [ { "name": "Thing", "behaviours": [ { "behaviour": "Nothing" } ] } ] }""");
+        Settle();
+        events.Clear();
+
+        Loader.SwitchScene(LevelType.HallwayPresent);
+        Settle();
+        // What did load is shown, faded in, and can be left; the room is never announced as entered.
+        Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal(["FadeOutStarted(MainMenu, HallwayPresent)", "SwitchStarted(MainMenu, HallwayPresent)"], events.Select(e => e[..e.IndexOf('@')]));
+        Assert.Equal(
+            ["Art_Present_Hallway.scene.json: $.objects[0].behaviours[0].behaviour: unknown behaviour type 'Nothing'",
+             "The switch to the HallwayPresent level did not complete: 'Art_Present_Hallway' did not load."],
+            game!.Errors);
+
+        events.Clear();
+        Loader.SwitchScene(LevelType.MainMenu);
+        Settle();
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(5, events.Count);
+        Assert.Equal(2, game.Errors.Count());
+    }
+
+    [Fact]
     public void TheFadeImageCatchesTapsFromFadeOutStartToFadeInEnd()
     {
         Start();
@@ -147,6 +174,33 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
         Assert.Equal(0f, Fade.Color.A);
         Assert.Equal(10, events.Count(e => !e.Contains("None", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ASwitchThatPassesStraightThroughRaisesTheFadeInStartOnlyOnceTheLevelHasChanged()
+    {
+        Start(LevelScenes.Default(extraLevels: """{ "levelType": "TestLevelPresent", "scenes": ["MainMenu"] },"""));
+        Settle();
+        events.Clear();
+        var levelAtFadeIn = LevelType.None;
+        void OnFadeInStarted(LevelType from, LevelType to) => levelAtFadeIn = Loader.CurrentLevel;
+        LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeInStarted);
+        // The fade image already covers the screen, so the fade-out completes inside the call,
+        // and the new level has no scene to unload or load.
+        Fade.Color = Fade.Color with { A = 1 };
+        var frame = World.Current!.Clock.FrameCount;
+
+        Loader.SwitchScene(LevelType.TestLevelPresent);
+        Settle();
+        LevelLoader.FadeSceneInStartedEvent.Unsubscribe(OnFadeInStarted);
+
+        Assert.Equal(LevelType.TestLevelPresent, levelAtFadeIn);
+        Assert.Equal(
+            [$"FadeOutStarted(MainMenu, TestLevelPresent)@{frame}", $"SwitchStarted(MainMenu, TestLevelPresent)@{frame}"],
+            events.Take(2));
+        Assert.All(events.Skip(2), e => Assert.True(long.Parse(e[(e.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture) > frame, e));
+        Assert.Equal(5, events.Count);
+        Assert.Equal(0f, Fade.Color.A);
     }
 
     [Theory]
