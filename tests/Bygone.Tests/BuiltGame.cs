@@ -64,14 +64,14 @@ internal static class BuiltGame
         return copy;
     }
 
-    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first button's type is misspelt "Buton".</summary>
-    public static void MisspellTheMenuButton(string content)
+    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first canvas is misspelt "Canvs".</summary>
+    public static void MisspellTheMenuCanvas(string content)
     {
         var file = Path.Combine(content, "scenes", "MainMenu.scene.json");
         var text = File.ReadAllText(file);
-        const string Button = "\"behaviour\": \"Button\"";
-        var at = text.IndexOf(Button, StringComparison.Ordinal);
-        Assert.True(at >= 0, "the menu has no button to misspell");
-        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), "\"behaviour\": \"Buton\"", text.AsSpan(at + Button.Length)));
+        const string Canvas = "\"behaviour\": \"Canvas\"";
+        var at = text.IndexOf(Canvas, StringComparison.Ordinal);
+        Assert.True(at >= 0, "the menu has no canvas to misspell");
+        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), "\"behaviour\": \"Canvs\"", text.AsSpan(at + Canvas.Length)));
     }
 }

@@ -44,7 +44,9 @@ public sealed class WindowScreenshotTests : IDisposable
         File.WriteAllText(script, $"""
             wait-until level MainMenu
             screenshot "{menu}"
-            tap @HallwayButton
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Hallway
             wait-until level HallwayPresent
             screenshot "{room}"
             """);
@@ -63,7 +65,7 @@ public sealed class WindowScreenshotTests : IDisposable
     public void AStartSceneThatFailsToLoadIsShownInTheWindowAndFailsTheRun()
     {
         var content = BuiltGame.CopyOfContent(game, folder.FullName);
-        BuiltGame.MisspellTheMenuButton(content);
+        BuiltGame.MisspellTheMenuCanvas(content);
         var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "30", "--screenshot", Shot, "--content", content);
         Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(Shot), $"no screenshot was written:\n{output}");
