@@ -23,9 +23,11 @@ namespace Bygone.Game.Camera;
 public class PointOfInterest : Behaviour
 {
     /// <summary>Raised with true whenever any point has finished zooming in.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<bool> FocusPOIEvent = new();
 
     /// <summary>Raised when a point starts zooming in (true) or out (false), with its focus camera; the camera manager is its one handler.</summary>
+    /// <remarks>Not traced: the manager replaces every handler when it starts, a trace's among them.</remarks>
     public static readonly MulticastEvent<bool, VirtualCamera> OnInteractPOI = new();
 
     /// <summary>This point: true when it has finished zooming in, false when it starts zooming out.</summary>
