@@ -1,6 +1,7 @@
 using Bygone.Engine.Audio;
 using Bygone.Engine.Core;
 using Bygone.Engine.Platform;
+using Bygone.Game.Save;
 using Bygone.Game.Tests.Save;
 using Bygone.Game.UI;
 
@@ -91,6 +92,27 @@ public sealed class ShippedMenuTests : IDisposable
         Click(1140, 660);  // "Keep"
         Assert.False(On("UI/SettingsMenu/Panel/ConfirmWholeSave"));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(folder.SaveFile));
+    }
+
+    [Fact]
+    public void TheLevelSelectionMarksTheRoomTheSaveHasWon()
+    {
+        Click(960, 560);   // "Play"
+        Assert.False(On("UI/LevelSelectMenu/Panel/Hallway/Solved"));
+        Click(960, 820);   // "Back"
+
+        SaveSystem.SaveGameStateData(new GameStateData
+        {
+            currentLevel = 3,
+            levelSaveDatas =
+            [
+                new LevelStateData { objectiveIds = [null, null], objectiveCompleted = [true, true] },
+                new LevelStateData { objectiveIds = [null, null], objectiveCompleted = [true, false] },
+            ],
+        });
+        Click(960, 560);
+        Assert.True(On("UI/LevelSelectMenu/Panel/Hallway/Solved"));
+        Assert.False(On("UI/LevelSelectMenu/Panel/Study/Solved"));
     }
 
     [Fact]
