@@ -6,6 +6,7 @@ namespace Bygone.Game.Dialogue;
 /// <summary>Opens the intro screen with its pages just before its first frame; nothing when it has none.</summary>
 public class IntroDialogue : Behaviour
 {
+    /// <summary>The pages, in order, each a text that may run over several lines; none by default, and then nothing opens.</summary>
     [DesignerData]
     private string[] dialogueTree = [];
 

@@ -15,11 +15,11 @@ public class NarrativeText : Behaviour
 {
     private static NarrativeText? instance;
 
-    /// <summary>The portrait; active while a detective speaks.</summary>
+    /// <summary>The portrait: an object with an image, switched on while a detective speaks. Put it inside the box so it goes with the box.</summary>
     [DesignerData]
     public SceneObject DetectiveSpriteObject = null!;
 
-    /// <summary>The portraits, by <see cref="DialogueElement.whichDetective"/>.</summary>
+    /// <summary>The portraits, by <see cref="DialogueElement.whichDetective"/>; a line's index outside them leaves the portrait's picture as it is.</summary>
     [DesignerData]
     public Sprite[] detectiveSprites = [];
 

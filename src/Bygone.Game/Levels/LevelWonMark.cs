@@ -18,9 +18,11 @@ namespace Bygone.Game.Levels;
 /// </remarks>
 public class LevelWonMark : Behaviour
 {
+    /// <summary>A level of the room (either era names the same record); None by default, which is never won.</summary>
     [DesignerData]
     private LevelType levelType;
 
+    /// <summary>The mark, switched on while the room is won and off otherwise.</summary>
     [DesignerData]
     private SceneObject mark = null!;
 
@@ -46,4 +48,13 @@ public class LevelWonMark : Behaviour
 
     /// <inheritdoc />
     protected override void OnEnabled() => mark.SetActive(IsWon(levelType));
+
+    /// <inheritdoc />
+    protected override void OnValidated()
+    {
+        if (mark is null)
+            Log.Error("LevelWonMark has no mark to show (mark is empty).", this);
+        if (levelType is LevelType.None or LevelType.MainMenu)
+            Log.Error($"LevelWonMark names the {levelType} level, which is no room; its mark would never show.", this);
+    }
 }

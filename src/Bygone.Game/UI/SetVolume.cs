@@ -16,6 +16,7 @@ public class SetVolume : Behaviour
     /// <summary>The mixer's exposed parameter for the sound effects group.</summary>
     public const string FX_PARAMETER = "FXVol";
 
+    /// <summary>The mixer with the exposed parameters "MusicVol" and "FXVol": the standard "Mixer".</summary>
     [DesignerData]
     private AudioMixer mixer = null!;
 

@@ -14,24 +14,35 @@ namespace Bygone.Game.UI;
 /// </summary>
 public class UITweening : Behaviour
 {
+    /// <summary>Whether every target jumps to <see cref="scalePrepare"/> before its tweens start; off by default.</summary>
     [DesignerData]
     private bool setScaleBeforeAnimation;
 
+    /// <summary>The local scale the targets start from when <see cref="setScaleBeforeAnimation"/> is on; (1, 1, 1) by default.</summary>
     [DesignerData]
     private Vector3 scalePrepare = Vector3.One;
 
+    /// <summary>
+    /// Where the pivot operations slide from or to: the point (2·x·pivot.x, 2·y·pivot.y, z) of a
+    /// target at (x, y, z), so (0.5, 0.5) is the target's own place and (0, 0) the origin; z is
+    /// not used. (0.5, 0.5, 0) by default.
+    /// </summary>
     [DesignerData]
     private Vector3 scalePivot = new(0.5f, 0.5f, 0f);
 
+    /// <summary>The local scale the targets end at; (1, 1, 1) by default.</summary>
     [DesignerData]
     private Vector3 scale = Vector3.One;
 
+    /// <summary>How long every tween takes, in seconds of game time; 0.2 by default.</summary>
     [DesignerData]
     private float scaleTime = 0.2f;
 
+    /// <summary>Runs as each target's scale tween ends: once per target, after it is back in place.</summary>
     [DesignerData]
     private DesignerHook functionOnComplete = new();
 
+    /// <summary>The elements that animate, in order; none by default (validation asks for at least one).</summary>
     [DesignerData]
     private List<SceneObject> tweeningTargetObjects = [];
 

@@ -1,5 +1,6 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.UI;
+using Bygone.Game.Save;
 
 namespace Bygone.Game.UI;
 
@@ -12,12 +13,15 @@ namespace Bygone.Game.UI;
 /// <remarks>Sits on an active object of the persistent scene, so the volumes apply from the start, before any settings panel is opened.</remarks>
 public class VolumeSettings : Behaviour
 {
+    /// <summary>The volume operations that set the mixer; usually on the same object.</summary>
     [DesignerData]
     private SetVolume setVolume = null!;
 
+    /// <summary>The settings panel's music slider, put where the kept volume is; none leaves no slider to move.</summary>
     [DesignerData]
     private Slider? musicSlider;
 
+    /// <summary>The settings panel's effects slider, put where the kept volume is; none leaves no slider to move.</summary>
     [DesignerData]
     private Slider? fxSlider;
 
@@ -53,6 +57,13 @@ public class VolumeSettings : Behaviour
 
     /// <inheritdoc />
     protected override void OnFrame() => WriteChanges();
+
+    /// <inheritdoc />
+    protected override void OnValidated()
+    {
+        if (setVolume is null)
+            Bygone.Engine.Logging.Log.Error("VolumeSettings has no SetVolume (setVolume is empty); the kept volumes would reach no mixer.", this);
+    }
 
     /// <inheritdoc />
     protected override void OnDisabled() => WriteChanges();

@@ -68,6 +68,23 @@ public sealed class LevelWonMarkTests : IDisposable
     }
 
     [Fact]
+    public void ValidationNamesAMarkThatCouldNeverShow()
+    {
+        var source = new Bygone.Engine.Serialization.JsonSceneSource();
+        source.Add("Selection", """
+            { "objects": [
+                { "name": "Menu", "behaviours": [ { "behaviour": "LevelWonMark", "levelType": "MainMenu" } ] },
+                { "name": "Room", "behaviours": [ { "behaviour": "LevelWonMark", "levelType": "HallwayPast", "mark": { "ref": "Room" } } ] },
+            ] }
+            """, "Selection.scene.json");
+        game.Messages.Clear();
+        Bygone.Engine.Serialization.SceneValidator.Validate(Bygone.Engine.Serialization.SceneValidator.BuildUnloaded(source, "Selection"));
+        Assert.Equal(
+            ["LevelWonMark has no mark to show (mark is empty).", "LevelWonMark names the MainMenu level, which is no room; its mark would never show."],
+            game.Messages.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void AnUnreadableSaveMarksNothingAndStaysAsItWas()
     {
         File.WriteAllBytes(folder.SaveFile, [1, 2, 3, 4]);

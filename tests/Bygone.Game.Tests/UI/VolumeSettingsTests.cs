@@ -3,6 +3,7 @@ using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Platform;
 using Bygone.Engine.UI;
+using Bygone.Game.Save;
 using Bygone.Game.Tests.Save;
 using Bygone.Game.UI;
 

@@ -1,4 +1,4 @@
-namespace Bygone.Game.UI;
+namespace Bygone.Game.Save;
 
 /// <summary>The two volume sliders' values, 0 (silence) to 1 (full), as the settings file keeps them.</summary>
 public sealed class VolumeLevels

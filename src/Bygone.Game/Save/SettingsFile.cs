@@ -2,7 +2,7 @@ using System.Text.Json;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Platform;
 
-namespace Bygone.Game.UI;
+namespace Bygone.Game.Save;
 
 /// <summary>
 /// The player's settings between runs: a small JSON file, <c>Settings.json</c>, in the persistent
