@@ -23,6 +23,7 @@ namespace Bygone.Game.Camera;
 public class PointOfInterest : Behaviour
 {
     /// <summary>Raised with true whenever any point has finished zooming in.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<bool> FocusPOIEvent = new();
 
     /// <summary>Raised when a point starts zooming in (true) or out (false), with its focus camera; the camera manager is its one handler.</summary>

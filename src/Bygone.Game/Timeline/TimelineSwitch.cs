@@ -16,6 +16,7 @@ namespace Bygone.Game.Timeline;
 public class TimelineSwitch : Behaviour
 {
     /// <summary>Raised when the button starts a switch, with the timeline being entered (<see cref="TimelineType.None"/> when the level has no counterpart).</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<TimelineType> PastPresentSwitchStartedEvent = new();
 
     [DesignerData]
