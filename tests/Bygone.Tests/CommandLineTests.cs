@@ -78,13 +78,40 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frames", "ten", "--frames needs a whole number")]
-    [InlineData("--bogus", null, "unknown option '--bogus'")]
-    [InlineData("--data-dir", null, "--data-dir needs a value")]
-    public void BadArgumentsSayWhatIsWrong(string flag, string? value, string message)
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of frames (0 or more), not 'ten'")]
+    [InlineData(new[] { "--bogus" }, "Unrecognized command or argument '--bogus'")]
+    [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
+    [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    public void BadArgumentsSayWhatIsWrongAndExitWith2(string[] args, string message)
     {
-        var (exit, output) = value is null ? Run(flag) : Run(flag, value);
+        var (exit, output) = Run(args);
         Assert.Equal(2, exit);
         Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.Contains("Usage:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var (exit, output) = Run("--help");
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats" })
+            Assert.Contains(option, output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 1\ntapp 3 4\nwait 600", "bad.drive:2: unknown command 'tapp'")]
+    [InlineData("# too soon\nexpect level HallwayPresent", "bad.drive:2: expect level HallwayPresent: found level MainMenu, still switching to it")]
+    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 3 objects")]
+    public void AFailingDriveScriptStopsTheRunWithItsLineAndExitsWith1(string script, string message)
+    {
+        var file = Path.Combine(folder.FullName, "bad.drive");
+        File.WriteAllText(file, script);
+        var (exit, output) = Run("--headless", "--drive", file, "--trace");
+        Assert.Equal(1, exit);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        // A line that does not parse stops the run before the script's first command.
+        Assert.Equal(!message.Contains("unknown command", StringComparison.Ordinal), output.Contains($"drive {file}:", StringComparison.Ordinal));
     }
 }

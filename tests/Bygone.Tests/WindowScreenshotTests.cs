@@ -14,6 +14,15 @@ public sealed class WindowScreenshotTests : IDisposable
 
     private string Shot => Path.Combine(folder.FullName, "shot.png");
 
+    private static void AssertNotBlank(PngImage image)
+    {
+        var colours = image.Pixels.Distinct().Count();
+        Assert.True(colours >= 16, $"the picture looks blank: only {colours} colours");
+        // Not one colour with a few specks either: no colour covers nearly all of it.
+        var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count());
+        Assert.True(commonest < image.Pixels.Length * 0.95, "the picture is nearly all one colour");
+    }
+
     [WindowFact]
     public void TheMainMenuIsDrawnInAWindowAndSavedAsAPicture()
     {
@@ -23,11 +32,31 @@ public sealed class WindowScreenshotTests : IDisposable
 
         var image = PngImage.Read(Shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = image.Pixels.Distinct().Count();
-        Assert.True(colours >= 16, $"the picture looks blank: only {colours} colours");
-        // Not one colour with a few specks either: no colour covers nearly all of it.
-        var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count());
-        Assert.True(commonest < image.Pixels.Length * 0.95, "the picture is nearly all one colour");
+        AssertNotBlank(image);
+    }
+
+    [WindowFact]
+    public void ADriveScriptPlaysInTheWindowAndItsScreenshotShowsTheRoomItWentTo()
+    {
+        var menu = Path.Combine(folder.FullName, "menu.png");
+        var room = Path.Combine(folder.FullName, "room.png");
+        var script = Path.Combine(folder.FullName, "room.drive");
+        File.WriteAllText(script, $"""
+            wait-until level MainMenu
+            screenshot "{menu}"
+            tap @HallwayButton
+            wait-until level HallwayPresent
+            screenshot "{room}"
+            """);
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script);
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+
+        var before = PngImage.Read(menu);
+        var after = PngImage.Read(room);
+        AssertNotBlank(after);
+        // The tap went through: the room's picture is not the menu's.
+        var changed = before.Pixels.Zip(after.Pixels).Count(p => p.First != p.Second);
+        Assert.True(changed > before.Pixels.Length / 2, $"only {changed} pixels differ between the menu and the room");
     }
 
     [WindowFact]

@@ -122,7 +122,7 @@ public abstract class Behaviour
             task.Stop();
     }
 
-    /// <summary>Stops every pending task of this behaviour that runs the routine of that name (the iterator method's name).</summary>
+    /// <summary>Stops every pending task of this behaviour that runs the routine of that name (the iterator method's or local function's own name).</summary>
     public void StopTasks(string routineName) => World.Require().Tasks.StopAll(this, routineName);
 
     /// <summary>Stops every pending task of this behaviour.</summary>

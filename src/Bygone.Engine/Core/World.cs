@@ -241,6 +241,16 @@ public sealed class World : IDisposable
         root.Transform.ClearParentAfterDestroy();
         foreach (var o in all)
             o.MarkDestroyed();
+        // A handler may have made a child under a dying object: it goes with its parent.
+        foreach (var o in all)
+        {
+            var children = o.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (i < children.Count && !children[i].SceneObject.IsDestroyed)
+                    DestroyNow(children[i].SceneObject);
+            }
+        }
     }
 
     private void DestroyBehaviourNow(Behaviour b, bool detach)

@@ -11,8 +11,9 @@ namespace Bygone.Engine.Scenes;
 /// A load or unload asked for in frame N completes in the scene step of frame N +
 /// <see cref="OperationFrames"/>, in the order asked; right after each completion its
 /// <see cref="SceneOperation.Completed"/> handlers run, then the frame tasks waiting on it. A load builds the scene's objects, marks the
-/// scene loaded, then runs created and enabled object by object in file order; an unload
-/// destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
+/// scene loaded, then runs created and enabled object by object in file order; an unload first
+/// takes the scene out of the loaded scenes (the earliest loaded scene left becomes active if it
+/// was), then destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
 /// the source does not know, or whose file is bad, is logged as an error and the operation
 /// still completes, with <see cref="SceneOperation.Error"/> set and nothing of the scene loaded.
 /// </remarks>
@@ -233,14 +234,25 @@ public sealed class SceneManager
         Log.Error(error.Message);
     }
 
+    // The scene is shut before its objects are torn down: no find sees it, it is no longer the
+    // active scene, and nothing in it can be created or enabled again. An object that a disabled
+    // or destroyed handler makes goes into the scene active by then and lives on there; one made
+    // inside the dying scene is torn down with it.
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray())
-            world.DestroyNow(root);
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene)
             ActiveScene = loaded.Count == 0 ? null : Earliest(loaded);
+        while (scene.RootObjects.Count > 0)
+        {
+            var root = scene.RootObjects[0];
+            // A handler may have moved a dying child up to the root; it is destroyed already.
+            if (root.IsDestroyed)
+                scene.RemoveRoot(root);
+            else
+                world.DestroyNow(root);
+        }
     }
 
     // Kept sorted on insertion: the find walk reads the list as it stands every query.

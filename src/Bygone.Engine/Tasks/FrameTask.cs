@@ -38,7 +38,7 @@ public sealed class FrameTask
     /// <summary>The behaviour the task runs on.</summary>
     public Behaviour Owner { get; }
 
-    /// <summary>The routine's name (the iterator method's name unless given).</summary>
+    /// <summary>The routine's name: unless given, the iterator's own name, for a local function too.</summary>
     public string RoutineName { get; }
 
     /// <summary>Whether the task has neither ended nor been stopped.</summary>

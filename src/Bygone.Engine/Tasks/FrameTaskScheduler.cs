@@ -82,10 +82,18 @@ public sealed class FrameTaskScheduler
 
     private static string NameOf(IEnumerator routine)
     {
-        // Iterator methods compile to a class named "<Method>d__N".
+        // An iterator method compiles to a class named "<Method>d__N"; a local function's (in a
+        // method or in a lambda alike) to "<<Outer>g__Local|N_M>d", whose routine is "Local".
         var name = routine.GetType().Name;
-        var open = name.IndexOf('<');
-        var close = name.IndexOf('>');
-        return open >= 0 && close > open ? name[(open + 1)..close] : name;
+        var end = name.LastIndexOf('>');
+        if (!name.StartsWith('<') || end <= 1)
+            return name;
+        var method = name[1..end];
+        var local = method.IndexOf(">g__", StringComparison.Ordinal);
+        if (local < 0)
+            return method;
+        var start = local + ">g__".Length;
+        var bar = method.IndexOf('|', start);
+        return bar > start ? method[start..bar] : method[start..];
     }
 }

@@ -45,6 +45,10 @@ public class LevelLoader : Behaviour
     private LevelType currentLevelType = LevelType.None;
     private LevelLibrary levelLibrary = null!;
 
+    // Every switch gets a number; a switch whose fade-in ends after a newer one began settles nothing.
+    private int switchNumber;
+    private int settledSwitch;
+
     /// <summary>The level loader of the loaded scenes.</summary>
     public static LevelLoader? Instance => Singletons.Resolve(ref instance);
 
@@ -53,6 +57,12 @@ public class LevelLoader : Behaviour
 
     /// <summary>The scenes of the current level.</summary>
     public List<Scenes> CurrentScenes => currentScenes;
+
+    /// <summary>
+    /// Whether the latest switch is still under way: true from the switch call until its fade-in
+    /// has completed and its last event has been raised (what drive scripts wait for).
+    /// </summary>
+    public bool IsSwitching => settledSwitch != switchNumber;
 
     /// <summary>The catalogue on the same object.</summary>
     public LevelLibrary LevelLibrary => levelLibrary;
@@ -67,9 +77,10 @@ public class LevelLoader : Behaviour
     /// <summary>
     /// Switches to another level. A switch away from a loaded level fades out, unloads, loads and
     /// fades in; the first switch of a run only loads and fades in. Only scenes that differ are
-    /// touched. A step whose set of scenes is empty is passed straight on, so every switch ends
-    /// with the screen faded in. When a scene of the new level fails to load, the switch logs an
-    /// error and fades in without raising the fade-in and completion events.
+    /// touched. A step whose set of scenes is empty passes on in the next frame, so every switch
+    /// ends with the screen faded in, and every event from the fade-in start on comes after this
+    /// call has returned and sees the new level. When a scene of the new level fails to load, the
+    /// switch logs an error and fades in without raising the fade-in and completion events.
     /// </summary>
     public void SwitchScene(LevelType newLevelType)
     {
@@ -88,6 +99,7 @@ public class LevelLoader : Behaviour
         var scenesToUnload = currentScenes.Where(s => !newScenes.Contains(s)).Distinct().ToList();
         var scenesToLoad = newScenes.Where(s => !currentScenes.Contains(s)).Distinct().ToList();
         var previousLevelType = currentLevelType;
+        var number = ++switchNumber;
 
         if (currentScenes.Count > 0)
         {
@@ -104,6 +116,7 @@ public class LevelLoader : Behaviour
                     {
                         FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
                         LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
+                        Settle(number);
                     });
                 }));
             });
@@ -119,6 +132,7 @@ public class LevelLoader : Behaviour
                 {
                     LevelSwitchCompletedEvent.Raise(previousLevelType, newLevelType);
                     FadeSceneInCompletedEvent.Raise(previousLevelType, newLevelType);
+                    Settle(number);
                 });
             });
         }
@@ -148,13 +162,21 @@ public class LevelLoader : Behaviour
         return false;
     }
 
-    // An empty batch reports no completion, so a switch with nothing to unload or load goes straight
-    // on. A scene that never loaded (its error was logged when it failed) is left quietly.
+    private void Settle(int number)
+    {
+        if (number > settledSwitch)
+            settledSwitch = number;
+    }
+
+    // An empty batch reports no completion, so a step with nothing to unload or load passes on
+    // by itself, in the next frame as the quickest batch would: never inside SwitchScene, where
+    // the current level is still the one being left. A scene that never loaded (its error was
+    // logged when it failed) is left quietly.
     private static void Unload(List<Scenes> scenes, Action then)
     {
         var loaded = scenes.Where(s => World.Require().Scenes.GetSceneByName(s.ToString()) is not null).ToList();
         if (loaded.Count == 0)
-            then();
+            CoroutineHelper.DelayFrames(1, then);
         else
             SceneHelper.UnloadScenesOverTime(loaded, then);
     }
@@ -162,7 +184,7 @@ public class LevelLoader : Behaviour
     private static void Load(List<Scenes> scenes, Action then)
     {
         if (scenes.Count == 0)
-            then();
+            CoroutineHelper.DelayFrames(1, then);
         else
             SceneHelper.LoadScenesOverTime(scenes, then);
     }

@@ -19,6 +19,7 @@ public sealed class SceneManagerTests : IDisposable
         scenes.Add("Default", s => Tree(s, "D"));
         scenes.Add("Room", s => Tree(s, "R"));
         scenes.Add("Hall", s => Tree(s, "H"));
+        scenes.Add("Litter", s => new SceneObject("Litterer", s).AttachWithoutLifecycle(typeof(Litterer)));
         world = new World(new WorldOptions { SceneSource = scenes });
         world.Scenes.LoadSceneNow("Default");
     }
@@ -94,6 +95,56 @@ public sealed class SceneManagerTests : IDisposable
         world.Step(0.1f);
         Assert.Equal(names, SceneObject.FindAll<Probe>().Select(p => p.Name));
         Assert.Equal(["Default", "Hall", "Room"], world.Scenes.LoadedScenes.Select(s => s.Name));
+    }
+
+    /// <summary>Leaves an object behind from each of its tear-down moments, and notes what it saw then.</summary>
+    public sealed class Litterer : Behaviour
+    {
+        public static readonly List<string> Seen = [];
+
+        public static SceneObject? Stray { get; private set; }
+
+        protected internal override void OnDisabled()
+        {
+            Leave("Leftover");
+            Stray = new SceneObject("Stray", SceneObject);
+            Stray.AddBehaviour<Probe>();
+        }
+
+        protected internal override void OnDestroyed() => Leave("Late");
+
+        private void Leave(string name)
+        {
+            var scenes = World.Require().Scenes;
+            Seen.Add($"{name}: active {scenes.ActiveScene}, litter loaded {scenes.GetSceneByName("Litter") is not null}, own scene loaded {SceneObject.Scene.IsLoaded}");
+            new SceneObject(name).AddBehaviour<Probe>();
+        }
+    }
+
+    [Fact]
+    public void AnUnloadingSceneIsShutFirstSoWhatItsTeardownMakesLandsInTheSceneThenActive()
+    {
+        Litterer.Seen.Clear();
+        var load = world.Scenes.LoadSceneAsync("Litter");
+        world.Step(0.1f);
+        Assert.True(world.Scenes.SetActiveScene(load.Scene));
+        Probe.Journal.Clear();
+
+        world.Scenes.UnloadSceneAsync("Litter");
+        world.Step(0.1f);
+
+        Assert.Equal(
+            ["Leftover: active Default, litter loaded False, own scene loaded False", "Late: active Default, litter loaded False, own scene loaded False"],
+            Litterer.Seen);
+        var left = SceneObject.FindAll<Probe>().Where(p => p.Name is "Leftover" or "Late").ToList();
+        Assert.Equal(["Leftover", "Late"], left.Select(p => p.Name));
+        Assert.All(left, p => Assert.Equal("Default", p.SceneObject.Scene.Name));
+        // Made under a dying object, it goes with it without ever being created.
+        Assert.True(Litterer.Stray!.IsDestroyed);
+        world.Step(0.1f);
+        Assert.Equal(
+            ["Leftover.created", "Leftover.enabled", "Late.created", "Late.enabled", "Leftover.started", "Late.started", "Leftover.frame", "Late.frame"],
+            Probe.Journal.Where(j => j.StartsWith('L') || j.StartsWith('S')));
     }
 
     [Fact]

@@ -114,6 +114,32 @@ public sealed class FrameTaskTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineIsNamedAfterItsOwnMethodWhetherAMethodALocalFunctionOrOneInALambda()
+    {
+        IEnumerator Local()
+        {
+            yield return null;
+            log.Add("Local ran");
+        }
+        Func<IEnumerator> lambda = () =>
+        {
+            IEnumerator InLambda()
+            {
+                yield return null;
+                log.Add("InLambda ran");
+            }
+            return InLambda();
+        };
+        var tasks = new[] { runner.StartTask(Steps("m", Frame)), runner.StartTask(Local()), runner.StartTask(lambda()) };
+        Assert.Equal(["Steps", "Local", "InLambda"], tasks.Select(t => t.RoutineName));
+
+        runner.StopTasks("Local");
+        runner.StopTasks("InLambda");
+        world.Step(0.1f);
+        Assert.Equal(["m0@0", "m1@1"], log);
+    }
+
+    [Fact]
     public void ATaskStartedDuringTheTaskStepFirstResumesNextFrame()
     {
         IEnumerator Starter()

@@ -176,6 +176,33 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(10, events.Count(e => !e.Contains("None", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ASwitchThatPassesStraightThroughRaisesTheFadeInStartOnlyOnceTheLevelHasChanged()
+    {
+        Start(LevelScenes.Default(extraLevels: """{ "levelType": "TestLevelPresent", "scenes": ["MainMenu"] },"""));
+        Settle();
+        events.Clear();
+        var levelAtFadeIn = LevelType.None;
+        void OnFadeInStarted(LevelType from, LevelType to) => levelAtFadeIn = Loader.CurrentLevel;
+        LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeInStarted);
+        // The fade image already covers the screen, so the fade-out completes inside the call,
+        // and the new level has no scene to unload or load.
+        Fade.Color = Fade.Color with { A = 1 };
+        var frame = World.Current!.Clock.FrameCount;
+
+        Loader.SwitchScene(LevelType.TestLevelPresent);
+        Settle();
+        LevelLoader.FadeSceneInStartedEvent.Unsubscribe(OnFadeInStarted);
+
+        Assert.Equal(LevelType.TestLevelPresent, levelAtFadeIn);
+        Assert.Equal(
+            [$"FadeOutStarted(MainMenu, TestLevelPresent)@{frame}", $"SwitchStarted(MainMenu, TestLevelPresent)@{frame}"],
+            events.Take(2));
+        Assert.All(events.Skip(2), e => Assert.True(long.Parse(e[(e.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture) > frame, e));
+        Assert.Equal(5, events.Count);
+        Assert.Equal(0f, Fade.Color.A);
+    }
+
     [Theory]
     [InlineData(LevelType.None, LogLevel.Warning, "Cannot switch to the None level.")]
     [InlineData(LevelType.LivingRoomPast, LogLevel.Error, "LivingRoomPast")]
