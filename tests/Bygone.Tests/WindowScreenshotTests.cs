@@ -80,8 +80,7 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("unknown key 'nmae' (did you mean 'name'?)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Cannot unload", output, StringComparison.Ordinal);
 
-        // The error screen: a dark panel over everything, with light lines of text on it; hidden,
-        // the part of the room that did load shows, with its menu button.
+        // Hidden, the part of the room that did load shows, with its menu button to leave by.
         Assert.True(LooksLikeTheErrorScreen(PngImage.Read(shown)), "the error screen is not shown");
         Assert.False(LooksLikeTheErrorScreen(PngImage.Read(hidden)), "the error screen is still shown after Enter");
     }
@@ -97,8 +96,19 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
     }
 
-    private static bool LooksLikeTheErrorScreen(PngImage image) =>
-        image.Pixels.Count(p => Brightness(p) < 40) > image.Pixels.Length * 0.8 && image.Pixels.Count(p => Brightness(p) > 180) > 2000;
+    // A dark panel over everything, and the heading's letters where the heading stands (top left,
+    // right of where a room's menu button would be).
+    private static bool LooksLikeTheErrorScreen(PngImage image)
+    {
+        var dark = image.Pixels.Count(p => Brightness(p) < 40) > image.Pixels.Length * 0.8;
+        var heading = 0;
+        for (var y = 60; y < 100; y++)
+        {
+            for (var x = 200; x < 460; x++)
+                heading += Brightness(image[x, y]) > 150 ? 1 : 0;
+        }
+        return dark && heading > 200;
+    }
 
     private static int Brightness(uint rgba) => (int)(((rgba >> 24) & 0xFF) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF)) / 3;
 }

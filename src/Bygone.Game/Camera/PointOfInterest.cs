@@ -27,6 +27,7 @@ public class PointOfInterest : Behaviour
     public static readonly MulticastEvent<bool> FocusPOIEvent = new();
 
     /// <summary>Raised when a point starts zooming in (true) or out (false), with its focus camera; the camera manager is its one handler.</summary>
+    /// <remarks>Not traced: the manager replaces every handler when it starts, a trace's among them.</remarks>
     public static readonly MulticastEvent<bool, VirtualCamera> OnInteractPOI = new();
 
     /// <summary>This point: true when it has finished zooming in, false when it starts zooming out.</summary>

@@ -15,7 +15,6 @@ namespace Bygone.Game.Camera;
 public class ScreenTap : Behaviour
 {
     /// <summary>Raised with the finger of every tap left of the inventory strip.</summary>
-    [TracedEvent]
     public static readonly MulticastEvent<Finger> ScreenTapEvent = new();
 
     private static ScreenTap? instance;
