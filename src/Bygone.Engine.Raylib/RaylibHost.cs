@@ -126,15 +126,18 @@ public static class RaylibHost
                 ToggleBorderlessWindowed();
                 rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
             }
-            if (frame.ErrorsShowing && IsKeyPressed(KeyboardKey.Escape))
-                break;
-            if (frame.ErrorsShowing && frame.CanGoOn && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
-                frame.HideErrors();
             driveHost?.TakeWindowSize();
             if (runner is not null && !Advance(runner, ref exitCode))
                 break;
+            var errorsShown = frame.ErrorsShowing;
             frame.World.Step(frameTime);
             timer.StepEnded();
+            // The error screen's keys come through the world's input, so a drive script can press them too.
+            var keys = frame.World.Input;
+            if (errorsShown && keys.GetKeyDown(KeyCode.Escape))
+                break;
+            if (errorsShown && frame.CanGoOn && keys.GetKeyDown(KeyCode.Return))
+                frame.HideErrors();
             frames++;
             var last = run.Frames is { } limit && frames >= limit;
             screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer);

@@ -1,4 +1,5 @@
 using Bygone.Engine.Core;
+using Bygone.Engine.Input;
 using Bygone.Game.Dialogue;
 using Bygone.Game.Levels;
 
@@ -58,6 +59,25 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.False(LayerOn("InGameSettingsButton"));
         Assert.False(LayerOn("SettingsMenu"));
         Assert.True(LayerOn("MainMenu"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void EscapeLeavesARoomForTheMenuAndDoesNothingInTheMenu()
+    {
+        game.Step(30);
+        Click(960, 560);    // "Play"
+        Click(960, 700);    // "The Study"
+        game.Step(30);
+        Assert.Equal(LevelType.LivingRoomPresent, LevelLoader.Instance!.CurrentLevel);
+
+        game.Host.Key(KeyCode.Escape);
+        game.Step(30);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        game.Host.Key(KeyCode.Escape);
+        game.Step(30);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(LevelType.MainMenu, LevelLoader.Instance.CurrentLevel);
         Assert.Empty(game.Errors);
     }
 }
