@@ -9,7 +9,10 @@ namespace Bygone.Game.Core;
 /// </summary>
 public class SceneHelper
 {
+    [WorldState]
     private static int SceneLoadCounter;
+
+    [WorldState]
     private static int ScenesToLoad;
 
     /// <summary>Every value of <see cref="Core.Scenes"/> in ascending order.</summary>

@@ -29,7 +29,7 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        world.TearDown();
         CameraInput.Reset();
     }
 

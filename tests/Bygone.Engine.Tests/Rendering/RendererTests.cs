@@ -12,7 +12,7 @@ public sealed class RendererTests : IDisposable
 
     public RendererTests() => world.Scenes.CreateScene("Default");
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     [Fact]
     public void TheOwnMaterialIsACopyOnFirstReadAndAnAssignedMaterialIsUsedAsItIs()
