@@ -1,0 +1,54 @@
+using Bygone.Engine.Core;
+using Bygone.Engine.Events;
+
+namespace Bygone.Game.Items;
+
+/// <summary>A goal of a room, done or not. The room is solved when every objective of the loaded scenes is done.</summary>
+public abstract class Objective : Behaviour
+{
+    /// <summary>Raised by <see cref="CompletionCheck"/> each time it finds every objective completed.</summary>
+    [TracedEvent]
+    public static readonly MulticastEvent AllObjectivesCompletedEvent = new();
+
+    /// <summary>True once the objective is done.</summary>
+    protected bool completed;
+
+    /// <summary>Whether the objective is done.</summary>
+    public bool Completed => completed;
+
+    /// <summary>Offers an item to the objective; true when it was taken.</summary>
+    public abstract bool Interact(Item item);
+
+    /// <summary>The item this objective wants.</summary>
+    public abstract Item GetRequiredObject();
+
+    /// <summary>Restores the saved completion.</summary>
+    public abstract void Init(bool completed);
+
+    /// <summary>Shows or hides the objective.</summary>
+    public abstract void SetVisible(bool visibility);
+
+    /// <summary>
+    /// Whether every objective on an active object of the loaded scenes is completed, in find
+    /// order, stopping at the first open one; true when there is none at all.
+    /// </summary>
+    public static bool AllObjectivesAreCompleted()
+    {
+        foreach (var objective in World.Require().Scenes.EnumerateBehaviours<Objective>(includeInactive: false))
+        {
+            if (!objective.completed)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Raises <see cref="AllObjectivesCompletedEvent"/> when every objective is completed; this objective's own state plays no part beyond that.</summary>
+    public void CompletionCheck()
+    {
+        if (AllObjectivesAreCompleted())
+            AllObjectivesCompletedEvent.Raise();
+    }
+
+    /// <summary>The name of the objective's scene object.</summary>
+    public string GetId() => SceneObject.Name;
+}

@@ -1,0 +1,68 @@
+using Bygone.Engine.Core;
+using Bygone.Game.Items;
+
+namespace Bygone.Game.Tests.Items;
+
+[Collection("World")]
+public sealed class ObjectiveTests : IDisposable
+{
+    private GameWorld? game;
+
+    public void Dispose()
+    {
+        Objective.AllObjectivesCompletedEvent.Clear();
+        game?.Dispose();
+    }
+
+    private static SceneObject At(string path) => World.Current!.Scenes.GetSceneByName("Default")!.FindByPath(path)!;
+
+    // Three objectives: one done, one open on an inactive object, one open on an active object
+    // whose behaviour is switched off (it still counts: only the object's being active matters).
+    private void Start() => game = GameWorld.FromJson(("Default", """
+        {
+          "objects": [
+            { "name": "Done", "behaviours": [ { "behaviour": "FixtureObjective", "startCompleted": true } ] },
+            { "name": "Shelved", "active": false, "behaviours": [ { "behaviour": "FixtureObjective" } ] },
+            { "name": "Room", "children": [
+                { "name": "Open", "behaviours": [ { "behaviour": "FixtureObjective", "enabled": false } ] },
+            ] },
+          ],
+        }
+        """)).Start();
+
+    [Fact]
+    public void AllObjectivesAreCompletedLooksOnlyAtActiveObjectsAndHoldsWhenThereAreNone()
+    {
+        Start();
+        Assert.False(Objective.AllObjectivesAreCompleted());
+
+        At("Room").SetActive(false);
+        Assert.True(Objective.AllObjectivesAreCompleted());
+
+        At("Room").SetActive(true);
+        At("Room/Open").GetBehaviour<FixtureObjective>()!.Complete();
+        Assert.True(Objective.AllObjectivesAreCompleted());
+
+        SceneObject.Destroy(At("Done"));
+        SceneObject.Destroy(At("Room"));
+        game!.Step();
+        Assert.True(Objective.AllObjectivesAreCompleted());
+    }
+
+    [Fact]
+    public void CompletionCheckRaisesOncePerCallOnlyWhenEveryObjectiveIsDone()
+    {
+        Start();
+        var raised = 0;
+        Objective.AllObjectivesCompletedEvent.Subscribe(() => raised++);
+        var done = At("Done").GetBehaviour<FixtureObjective>()!;
+
+        done.CompletionCheck();
+        Assert.Equal(0, raised);
+
+        At("Room/Open").GetBehaviour<FixtureObjective>()!.Complete();
+        done.CompletionCheck();
+        done.CompletionCheck();
+        Assert.Equal(2, raised);
+    }
+}
