@@ -42,6 +42,13 @@ public class SceneHelper
             CoroutineHelper.Start(UnloadAdditive(scenes, () => OnBatchSceneDone(onUnloaded)));
     }
 
+    /// <summary>Puts the counters back to rest: the tasks of the running batch, if any, have ended without reporting.</summary>
+    internal static void ForgetRunningBatch()
+    {
+        SceneLoadCounter = 0;
+        ScenesToLoad = 0;
+    }
+
     /// <summary>The batch counters (finished, total), for tests.</summary>
     internal static (int Finished, int Total) Counters => (SceneLoadCounter, ScenesToLoad);
 
