@@ -1,6 +1,7 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.Hosting;
 using Bygone.Engine.Logging;
+using Bygone.Engine.Platform;
 using Bygone.Engine.Scenes;
 using Bygone.Engine.Serialization;
 
@@ -8,13 +9,19 @@ namespace Bygone.Game.Tests;
 
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
-/// the scenes given. Tear-down fails the test when any static event of the game still has a
-/// subscriber.
+/// the scenes given, with a data folder of its own (removed at tear-down) so that no test
+/// saves into the player's. Tear-down fails the test when any static event of the game still
+/// has a subscriber.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    private readonly string? previousDataFolder = PersistentData.Override;
+    private bool ownsDataFolder = true;
+
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
+        DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+        PersistentData.Override = DataFolder;
         Host = new HeadlessHost(new HostOptions
         {
             ContentRoot = contentRoot,
@@ -26,6 +33,9 @@ public sealed class GameWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Where this world keeps its save.</summary>
+    public string DataFolder { get; private set; }
 
     public World World => Host.World;
 
@@ -61,6 +71,15 @@ public sealed class GameWorld : IDisposable
         }
     }
 
+    /// <summary>Keeps the save in a folder the test owns (a restart reuses it); call before <see cref="Start"/>.</summary>
+    public GameWorld InDataFolder(string folder)
+    {
+        DataFolder = folder;
+        ownsDataFolder = false;
+        PersistentData.Override = folder;
+        return this;
+    }
+
     public GameWorld Start()
     {
         Assert.True(Host.Start(), string.Join("\n", Messages.Entries));
@@ -74,6 +93,9 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        PersistentData.Override = previousDataFolder;
+        if (ownsDataFolder && Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
         var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly, typeof(World).Assembly);
         Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
     }
