@@ -31,7 +31,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(exit == 0, output);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(
-            ["frame 2: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)", "frame 32: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)", "frame 32: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)"],
+            ["frame 1: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)", "frame 31: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)", "frame 31: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)"],
             lines.Where(l => l.Contains("Event(", StringComparison.Ordinal)));
     }
 

@@ -7,14 +7,9 @@ namespace Bygone.Tests;
 /// </summary>
 public sealed class WindowScreenshotTests
 {
-    [Fact]
+    [WindowFact]
     public void TheMainMenuIsDrawnInAWindowAndSavedAsAPicture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
-        {
-            Console.WriteLine("No DISPLAY: the window test is skipped");
-            return;
-        }
         var game = BuiltGame.Require();
 
         var folder = Directory.CreateTempSubdirectory("bygone-window-");

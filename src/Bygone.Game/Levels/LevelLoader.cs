@@ -67,8 +67,9 @@ public class LevelLoader : Behaviour
     /// <summary>
     /// Switches to another level. A switch away from a loaded level fades out, unloads, loads and
     /// fades in; the first switch of a run only loads and fades in. Only scenes that differ are
-    /// touched. A step whose set of scenes is empty is passed straight on, so every switch ends
-    /// with the screen faded in.
+    /// touched. A step whose set of scenes is empty passes on in the next frame, so every switch
+    /// ends with the screen faded in, and every event from the fade-in start on comes after this
+    /// call has returned and sees the new level.
     /// </summary>
     public void SwitchScene(LevelType newLevelType)
     {
@@ -130,11 +131,13 @@ public class LevelLoader : Behaviour
             SwitchScene(startLevelType);
     }
 
-    // An empty batch reports no completion, so a switch with nothing to unload or load goes straight on.
+    // An empty batch reports no completion, so a step with nothing to unload or load passes on
+    // by itself, in the next frame as the quickest batch would: never inside SwitchScene, where
+    // the current level is still the one being left.
     private static void Unload(List<Scenes> scenes, Action then)
     {
         if (scenes.Count == 0)
-            then();
+            CoroutineHelper.DelayFrames(1, then);
         else
             SceneHelper.UnloadScenesOverTime(scenes, then);
     }
@@ -142,7 +145,7 @@ public class LevelLoader : Behaviour
     private static void Load(List<Scenes> scenes, Action then)
     {
         if (scenes.Count == 0)
-            then();
+            CoroutineHelper.DelayFrames(1, then);
         else
             SceneHelper.LoadScenesOverTime(scenes, then);
     }

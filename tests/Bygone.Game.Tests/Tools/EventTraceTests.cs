@@ -23,14 +23,14 @@ public sealed class EventTraceTests
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(
             [
-                "frame 2: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)",
-                "frame 6: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)",
-                "frame 6: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)",
+                "frame 1: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)",
+                "frame 5: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)",
+                "frame 5: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)",
                 "frame 30: LevelLoader.FadeSceneOutStartedEvent(MainMenu, HallwayPresent)",
                 "frame 34: LevelLoader.LevelSwitchStartedEvent(MainMenu, HallwayPresent)",
-                "frame 38: LevelLoader.FadeSceneInStartedEvent(MainMenu, HallwayPresent)",
-                "frame 42: LevelLoader.FadeSceneInCompletedEvent(MainMenu, HallwayPresent)",
-                "frame 42: LevelLoader.LevelSwitchCompletedEvent(MainMenu, HallwayPresent)",
+                "frame 36: LevelLoader.FadeSceneInStartedEvent(MainMenu, HallwayPresent)",
+                "frame 40: LevelLoader.FadeSceneInCompletedEvent(MainMenu, HallwayPresent)",
+                "frame 40: LevelLoader.LevelSwitchCompletedEvent(MainMenu, HallwayPresent)",
             ],
             lines);
     }
