@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bygone.Engine.Assets;
 using Bygone.Engine.Core;
+using Bygone.Engine.Drive;
 using Bygone.Engine.Logging;
 using Bygone.Game.Items;
 using Bygone.Game.Levels;
@@ -325,5 +326,42 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(3, InMemory.currentLevel);
         if (kind == "a file")
             Assert.Equal("a file where the folder should be", File.ReadAllText(dataFolder));
+    }
+
+    [Fact]
+    public void DriveScriptsReadTheSlotsAndWhetherTheFileHoldsTheGameState()
+    {
+        Run();
+        var conditions = DriveConditions.Discover([typeof(GameState).Assembly]);
+        void Play(string text) => game!.Host.Drive(DriveScript.Parse(text, "test.drive", conditions));
+
+        Play("expect not saved");
+        Enter(LevelType.HallwayPresent);
+        Item("Coin").Pickup();
+        Play("""
+            expect saved
+            expect slot 0 @Coin
+            expect slot 1 Empty
+            expect not slot 0 Empty
+            expect not slot 3 Empty
+            """);
+        var wrong = Assert.Throws<DriveScriptException>(() => Play("expect slot 0 @Key"));
+        Assert.Equal("test.drive:1: expect slot 0 @Key: found slot 0 holds Coin", wrong.Message);
+        var beyond = Assert.Throws<DriveScriptException>(() => Play("expect slot 3 @Coin"));
+        Assert.EndsWith("found the inventory has 3 slots", beyond.Message, StringComparison.Ordinal);
+        Assert.Contains("expected @Name or Empty, found 'Coin'", Assert.Throws<DriveScriptException>(() => Play("expect slot 0 Coin")).Message, StringComparison.Ordinal);
+        Assert.Contains("too small", Assert.Throws<DriveScriptException>(() => Play("expect slot -1 Empty")).Message, StringComparison.Ordinal);
+
+        // The menu keeps the file as the room left it; a save that could not be written is not saved.
+        Enter(LevelType.MainMenu);
+        Play("expect saved");
+        Enter(LevelType.HallwayPresent);
+        File.Delete(folder.SaveFile);
+        Directory.CreateDirectory(folder.SaveFile);
+        Item("Key").Pickup();
+        Directory.Delete(folder.SaveFile);
+        SaveSystem.SaveGameStateData(SaveStates.TwoRooms());
+        Assert.Contains("found a save file that reads back but differs from the game's state",
+            Assert.Throws<DriveScriptException>(() => Play("expect saved")).Message, StringComparison.Ordinal);
     }
 }
