@@ -97,6 +97,15 @@ public class Inventory : Behaviour
     /// <summary>Empties the selected slot; the selection itself stays.</summary>
     public void EmptySelectedSlot() => selectedSlot?.Clear(DefaultInventorySprite);
 
+    /// <summary>Offers the selected slot's item to a place location; the slot is emptied when it is taken.</summary>
+    public void PlaceOnTarget(PlaceLocationObject placeLocation)
+    {
+        if (selectedSlot is null || !IsAlive(placeLocation))
+            return;
+        if (placeLocation.Interact(selectedSlot.Item!))
+            EmptySelectedSlot();
+    }
+
     /// <summary>Empties the selected slot, then puts the item with that id into it.</summary>
     public void OverwriteSelectedSlot(ObjectId itemId)
     {
