@@ -49,4 +49,31 @@ internal static class BuiltGame
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>A copy of the shipped content, in <paramref name="folder"/>, that a test may break; returns its path.</summary>
+    public static string CopyOfContent(string game, string folder)
+    {
+        var copy = Path.Combine(folder, "content");
+        var shipped = Path.Combine(Path.GetDirectoryName(game)!, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first button's type is misspelt "Buton".</summary>
+    public static void MisspellTheMenuButton(string content) =>
+        Replace(Path.Combine(content, "scenes", "MainMenu.scene.json"), "\"behaviour\": \"Button\"", "\"behaviour\": \"Buton\"");
+
+    /// <summary>Changes the first <paramref name="what"/> in a file of a content copy.</summary>
+    public static void Replace(string file, string what, string with)
+    {
+        var text = File.ReadAllText(file);
+        var at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{Path.GetFileName(file)} has no {what} to change");
+        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), with, text.AsSpan(at + what.Length)));
+    }
 }

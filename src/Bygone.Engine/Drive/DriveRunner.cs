@@ -36,7 +36,10 @@ public sealed class DriveRunner
     private readonly IEnumerator<bool> steps;
     private bool ended;
 
-    /// <summary>A runner at the start of the script; <paramref name="trace"/>, when given, gets a line per command.</summary>
+    /// <summary>
+    /// A runner at the start of the script; <paramref name="trace"/>, when given, gets a line per
+    /// command as it starts: "frame 33: drive menu.drive:15: tap @HallwayButton".
+    /// </summary>
     public DriveRunner(DriveScript script, IDriveHost host, TextWriter? trace = null)
     {
         ArgumentNullException.ThrowIfNull(script);
@@ -88,7 +91,7 @@ public sealed class DriveRunner
         foreach (var command in script.Commands)
         {
             Current = command;
-            trace?.WriteLine($"drive {script.File}:{command.Line}: {command.Text}");
+            Trace(command.Text);
             var frames = command switch
             {
                 DriveCommand.Wait wait => Enumerable.Repeat(true, wait.Frames),
@@ -207,9 +210,13 @@ public sealed class DriveRunner
     private IEnumerable<bool> Screenshot(DriveCommand.Screenshot command)
     {
         if (!host.TakeScreenshot(command.File))
-            trace?.WriteLine($"drive {script.File}:{command.Line}: no window, so no screenshot: {command.File} skipped");
+            Trace($"no window, so no screenshot: {command.File} skipped");
         yield break;
     }
+
+    // Like the event trace's lines, with the frame the world is at: the frames run so far.
+    private void Trace(string what) =>
+        trace?.WriteLine($"frame {host.World.Clock.FrameCount}: drive {script.File}:{Current!.Line}: {what}");
 
     private DriveCheck Check(DriveCommand command, DriveCondition condition, bool waiting)
     {

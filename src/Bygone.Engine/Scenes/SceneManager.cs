@@ -22,6 +22,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly List<Scene> loaded = [];
     private readonly List<SceneOperation> pending = [];
+    private readonly List<SceneLoadError> loadErrors = [];
     private int nextHandle = 1;
 
     internal SceneManager(World world, ISceneSource source)
@@ -45,6 +46,9 @@ public sealed class SceneManager
 
     /// <summary>The scene new objects go into; null only before any scene is loaded.</summary>
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Every load of this world that failed, in the order they failed, each already logged as an error.</summary>
+    public IReadOnlyList<SceneLoadError> LoadErrors => loadErrors;
 
     /// <summary>Operations asked for and not yet completed.</summary>
     public int PendingCount => pending.Count;
@@ -85,7 +89,7 @@ public sealed class SceneManager
     {
         var scene = Build(sceneName, out var error);
         if (scene is null)
-            Log.Error(error!);
+            Failed(error!);
         return scene;
     }
 
@@ -175,8 +179,8 @@ public sealed class SceneManager
         var scene = Build(operation.SceneName, out var error);
         if (scene is null)
         {
-            Log.Error(error!);
-            operation.Complete(error);
+            Failed(error!);
+            operation.Complete(error!.Message);
             return;
         }
         operation.Scene = scene;
@@ -198,12 +202,13 @@ public sealed class SceneManager
         operation.Complete(null);
     }
 
-    private Scene? Build(string sceneName, out string? error)
+    private Scene? Build(string sceneName, out SceneLoadError? error)
     {
         error = null;
         if (!Source.Contains(sceneName))
         {
-            error = $"Cannot load scene '{sceneName}': there is no such scene";
+            var message = $"Cannot load scene '{sceneName}': there is no such scene";
+            error = new SceneLoadError(sceneName, message, null, null, message);
             return null;
         }
         var scene = new Scene(sceneName, nextHandle++);
@@ -213,7 +218,7 @@ public sealed class SceneManager
         }
         catch (SceneLoadException e)
         {
-            error = e.Message;
+            error = new SceneLoadError(sceneName, e.Message, e.File, e.Where, e.Problem);
             return null;
         }
         scene.IsLoaded = true;
@@ -221,6 +226,12 @@ public sealed class SceneManager
         ActiveScene ??= scene;
         world.RunInitialLifecycle(scene);
         return scene;
+    }
+
+    private void Failed(SceneLoadError error)
+    {
+        loadErrors.Add(error);
+        Log.Error(error.Message);
     }
 
     // The scene is shut before its objects are torn down: no find sees it, it is no longer the

@@ -25,7 +25,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
         typeof(IEnumerable<>), typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>), typeof(IList<>), typeof(ICollection<>),
     ];
 
-    public SceneLoadException Fail(string path, string problem) => new($"{file}: {path}: {problem}");
+    public SceneLoadException Fail(string path, string problem) => new(file, path, problem);
 
     /// <summary>The keys of a JSON object in file order; a key given twice, or one not in <paramref name="allowed"/>, is an error.</summary>
     public List<(string Key, JsonElement Value)> Members(JsonElement e, string path, string what, IReadOnlyCollection<string>? allowed)

@@ -1,12 +1,10 @@
-using Bygone.Engine.Core;
 using Bygone.Engine.Drive;
-using Bygone.Game.UI;
 
 namespace Bygone.Game.Levels;
 
 /// <summary>
 /// <c>level &lt;LevelType&gt;</c> in a drive script: that level is the current one and its switch
-/// has settled (its scenes are loaded and the screen is not fading), so the player sees it.
+/// is through (loaded and faded in, its last event raised), so the player sees it and can use it.
 /// </summary>
 [DriveCondition("level", Usage = "<LevelType>")]
 internal sealed class LevelCondition(DriveArguments args) : DriveCondition
@@ -17,16 +15,10 @@ internal sealed class LevelCondition(DriveArguments args) : DriveCondition
     {
         if (LevelLoader.Instance is not { } loader)
             return new DriveCheck(false, "no level loader in the loaded scenes");
+        // The current level changes at the switch call, long before the player sees it.
         var current = loader.CurrentLevel;
-        // The current level changes at the switch call; the player sees it only once the switch is through.
-        var switching = IsSwitching(loader, context.World);
-        return new DriveCheck(current == level && !switching, switching ? $"level {current}, still switching to it" : $"level {current}");
-    }
-
-    private static bool IsSwitching(LevelLoader loader, World world)
-    {
-        if (UIManager.Instance?.SceneFadeScriptedAnimationController is { } fade && Behaviour.IsAlive(fade) && fade.IsAnimating)
-            return true;
-        return loader.CurrentScenes.Any(s => world.Scenes.GetSceneByName(s.ToString()) is null);
+        return loader.IsSwitching
+            ? new DriveCheck(false, $"level {current}, still switching to it")
+            : new DriveCheck(current == level, $"level {current}");
     }
 }

@@ -16,11 +16,14 @@ namespace Bygone.Game.Timeline;
 public class TimelineSwitch : Behaviour
 {
     /// <summary>Raised when the button starts a switch, with the timeline being entered (<see cref="TimelineType.None"/> when the level has no counterpart).</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<TimelineType> PastPresentSwitchStartedEvent = new();
 
+    /// <summary>The button's picture once a switch into the past starts; none by default.</summary>
     [DesignerData]
     private Sprite? pastButtonImage;
 
+    /// <summary>The button's picture once a switch into the present starts; none by default.</summary>
     [DesignerData]
     private Sprite? presentButtonImage;
 

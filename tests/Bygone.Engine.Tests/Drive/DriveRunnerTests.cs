@@ -22,7 +22,7 @@ public sealed class DriveRunnerTests : IDisposable
     {
         var frames = fixture.Run("""
             tap @Play
-            tap @Crate
+            tap @Fixture/Crate
             expect log "clicked Play"
             expect log "selected Crate"
             expect not log "clicked Corner"

@@ -164,7 +164,7 @@ public sealed class SceneManagerTests : IDisposable
         scenes.Add("Broken", s =>
         {
             new SceneObject("half", s).AttachWithoutLifecycle(typeof(Probe));
-            throw new SceneLoadException("Broken.scene.json: $.objects[1]: bad");
+            throw new SceneLoadException("Broken.scene.json", "$.objects[1]", "bad");
         });
         Probe.Journal.Clear();
         var op = world.Scenes.LoadSceneAsync("Broken");
@@ -172,5 +172,14 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("Broken.scene.json: $.objects[1]: bad", op.Error);
         Assert.Null(world.Scenes.GetSceneByName("Broken"));
         Assert.DoesNotContain(Probe.Journal, j => j.StartsWith("half", StringComparison.Ordinal));
+
+        // Kept, with its parts apart, for whoever shows what went wrong; an unknown scene has no file.
+        Assert.Null(world.Scenes.LoadSceneNow("Nowhere"));
+        Assert.Equal(
+            [
+                new SceneLoadError("Broken", "Broken.scene.json: $.objects[1]: bad", "Broken.scene.json", "$.objects[1]", "bad"),
+                new SceneLoadError("Nowhere", "Cannot load scene 'Nowhere': there is no such scene", null, null, "Cannot load scene 'Nowhere': there is no such scene"),
+            ],
+            world.Scenes.LoadErrors);
     }
 }

@@ -43,9 +43,9 @@ public sealed class LevelLoaderTests : IDisposable
 
     private string[] Loaded => [.. World.Current!.Scenes.LoadedScenes.Select(s => s.Name)];
 
-    private GameWorld Start(string? defaultScene = null)
+    private GameWorld Start(string? defaultScene = null, string artPresentHallway = LevelScenes.Level)
     {
-        game = LevelScenes.World(defaultScene).Start();
+        game = LevelScenes.World(defaultScene, artPresentHallway).Start();
         return game;
     }
 
@@ -95,6 +95,33 @@ public sealed class LevelLoaderTests : IDisposable
             ["FadeOutStarted(HallwayPast, HallwayPresent)", "SwitchStarted(HallwayPast, HallwayPresent)", "FadeInStarted(HallwayPast, HallwayPresent)",
              "FadeInCompleted(HallwayPast, HallwayPresent)", "SwitchCompleted(HallwayPast, HallwayPresent)"],
             events.Select(e => e[..e.IndexOf('@')]));
+    }
+
+    [Fact]
+    public void ASwitchIntoALevelWithASceneThatFailedIsNotCompletedAndLeavingItIsQuiet()
+    {
+        Start(artPresentHallway: """{ "objects": [ { "name": "Thing", "behaviours": [ { "behaviour": "Nothing" } ] } ] }""");
+        Settle();
+        events.Clear();
+
+        Loader.SwitchScene(LevelType.HallwayPresent);
+        Settle();
+        // What did load is shown, faded in, and can be left; the room is never announced as entered.
+        Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal(["FadeOutStarted(MainMenu, HallwayPresent)", "SwitchStarted(MainMenu, HallwayPresent)"], events.Select(e => e[..e.IndexOf('@')]));
+        Assert.Equal(
+            ["Art_Present_Hallway.scene.json: $.objects[0].behaviours[0].behaviour: unknown behaviour type 'Nothing'",
+             "The switch to the HallwayPresent level did not complete: 'Art_Present_Hallway' did not load."],
+            game!.Errors);
+
+        events.Clear();
+        Loader.SwitchScene(LevelType.MainMenu);
+        Settle();
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(5, events.Count);
+        Assert.Equal(2, game.Errors.Count());
     }
 
     [Fact]
