@@ -10,7 +10,8 @@ namespace Bygone.Game.Tests;
 
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
-/// the scenes given. Tear-down fails the test when the world left anything behind in static
+/// the scenes given, with a data folder of its own (removed at tear-down) so that no test
+/// saves into the player's. Tear-down fails the test when the world left anything behind in static
 /// fields of the game, the engine or these tests: an event or hook with a subscriber, a registry
 /// that still holds objects, a counter not back at rest. A test removes the handlers it added
 /// itself before disposing, and never clears an event by hand, so the audit sees what the game left.
@@ -19,14 +20,20 @@ namespace Bygone.Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    private readonly string? ownDataFolder;
+    private readonly string? previousDataFolder = PersistentData.Override;
+    private bool ownsDataFolder = true;
 
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
-        if (PersistentData.Override is null)
+        if (previousDataFolder is not null)
         {
-            ownDataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
-            PersistentData.Override = ownDataFolder;
+            DataFolder = previousDataFolder;
+            ownsDataFolder = false;
+        }
+        else
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+            PersistentData.Override = DataFolder;
         }
         Host = new HeadlessHost(new HostOptions
         {
@@ -39,6 +46,9 @@ public sealed class GameWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Where this world keeps its save.</summary>
+    public string DataFolder { get; private set; }
 
     public World World => Host.World;
 
@@ -74,6 +84,15 @@ public sealed class GameWorld : IDisposable
         }
     }
 
+    /// <summary>Keeps the save in a folder the test owns (a restart reuses it); call before <see cref="Start"/>.</summary>
+    public GameWorld InDataFolder(string folder)
+    {
+        DataFolder = folder;
+        ownsDataFolder = false;
+        PersistentData.Override = folder;
+        return this;
+    }
+
     public GameWorld Start()
     {
         Assert.True(Host.Start(), string.Join("\n", Messages.Entries));
@@ -91,12 +110,9 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (ownDataFolder is not null)
-        {
-            PersistentData.Override = null;
-            if (Directory.Exists(ownDataFolder))
-                Directory.Delete(ownDataFolder, recursive: true);
-        }
+        PersistentData.Override = previousDataFolder;
+        if (ownsDataFolder && Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
         var left = StaticEventAudit.FindLeftBehind(typeof(GameAssembly).Assembly, typeof(World).Assembly, typeof(GameWorld).Assembly);
         Assert.True(left.Count == 0, "left behind after tear-down: " + string.Join(", ", left));
     }
