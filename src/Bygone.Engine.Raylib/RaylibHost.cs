@@ -20,7 +20,8 @@ namespace Bygone.Engine.Raylib;
 /// everything when a scene failed to load, end the frame; then wait out the rest of the frame at
 /// the display's refresh rate (60 a second when it is unknown), for where vsync is not honoured.
 /// F11 switches between a window and borderless full screen; Escape is left to the game, except
-/// on the error screen, where it quits.
+/// on the error screen, where it quits. The window closes after the frame in which the game asks
+/// to quit (<see cref="World.QuitRequested"/>).
 /// With a drive script the world reads the script's input instead of the devices: before each
 /// frame the runner queues that frame's input, the frames play at the window's real speed, and
 /// the window closes when the script has ended.
@@ -117,7 +118,7 @@ public static class RaylibHost
         var screenshotTaken = false;
         var screenshotFailed = false;
         var exitCode = 0;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !frame.World.QuitRequested)
         {
             var frameTime = timer.Tick();
             if (IsKeyPressed(KeyboardKey.F11))

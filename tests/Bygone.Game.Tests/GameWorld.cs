@@ -15,6 +15,8 @@ namespace Bygone.Game.Tests;
 /// fields of the game, the engine or these tests: an event or hook with a subscriber, a registry
 /// that still holds objects, a counter not back at rest. A test removes the handlers it added
 /// itself before disposing, and never clears an event by hand, so the audit sees what the game left.
+/// The world's data folder is a temporary one of its own unless the test set one
+/// (<see cref="PersistentData.Override"/>), so nothing a test plays reaches the user's files.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -23,8 +25,16 @@ public sealed class GameWorld : IDisposable
 
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
-        PersistentData.Override = DataFolder;
+        if (previousDataFolder is not null)
+        {
+            DataFolder = previousDataFolder;
+            ownsDataFolder = false;
+        }
+        else
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+            PersistentData.Override = DataFolder;
+        }
         Host = new HeadlessHost(new HostOptions
         {
             ContentRoot = contentRoot,

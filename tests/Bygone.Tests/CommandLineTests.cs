@@ -48,11 +48,11 @@ public sealed class CommandLineTests : IDisposable
     public void AStartLevelWhoseSceneFailsToLoadFailsTheRunAndIsNotTracedAsEntered()
     {
         var content = CopyOfContent();
-        BuiltGame.MisspellTheMenuButton(content);
+        BuiltGame.MisspellTheMenuCanvas(content);
         var (exit, output) = Run("--headless", "--frames", "60", "--trace", "--content", content);
         Assert.Equal(1, exit);
         Assert.Contains("MainMenu.scene.json: $.objects[", output, StringComparison.Ordinal);
-        Assert.Contains("unknown behaviour type 'Buton' (did you mean 'Button'?)", output, StringComparison.Ordinal);
+        Assert.Contains("unknown behaviour type 'Canvs' (did you mean 'Canvas'?)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Event(None, MainMenu)", output, StringComparison.Ordinal);
     }
 
@@ -103,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("wait 1\ntapp 3 4\nwait 600", "bad.drive:2: unknown command 'tapp'")]
     [InlineData("# too soon\nexpect level HallwayPresent", "bad.drive:2: expect level HallwayPresent: found level MainMenu, still switching to it")]
-    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 3 objects")]
+    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 17 objects")]
     public void AFailingDriveScriptStopsTheRunWithItsLineAndExitsWith1(string script, string message)
     {
         var file = Path.Combine(folder.FullName, "bad.drive");
