@@ -95,6 +95,34 @@ public sealed class ShippedMenuTests : IDisposable
     }
 
     [Fact]
+    public void ConfirmedDeletesGoThroughTheGameState()
+    {
+        // The shipped scenes do not carry the game state yet; one is added where it belongs.
+        SaveSystem.SaveGameStateData(new GameStateData
+        {
+            currentLevel = 3,
+            levelSaveDatas =
+            [
+                new LevelStateData { objectiveIds = [null], objectiveCompleted = [true], itemsStateData = [], inventoryObjectIds = [] },
+                new LevelStateData { objectiveIds = [null], objectiveCompleted = [false], itemsStateData = [], inventoryObjectIds = [] },
+            ],
+        });
+        const string settings = """{ "musicVolume": 0.25, "fxVolume": 1 }""";
+        File.WriteAllText(folder.Path + "/Settings.json", settings);
+        var state = new SceneObject("GameState", game.World.Scenes.GetSceneByName("Default")!).AddBehaviour<GameState>();
+        Assert.Equal(3, state.GameStateData.currentLevel);
+
+        Click(960, 680);   // "Settings"
+        Click(960, 530);   // "Delete the whole save"
+        Click(780, 660);   // "Delete"
+        Assert.False(On("UI/SettingsMenu/Panel/ConfirmWholeSave"));
+        var saved = SaveSystem.LoadGameStateData()!;
+        Assert.Equal(1, saved.currentLevel);
+        Assert.All(saved.levelSaveDatas!, record => Assert.Null(record!.objectiveCompleted));
+        Assert.Equal(settings, File.ReadAllText(folder.Path + "/Settings.json"));   // progress goes, the volumes stay
+    }
+
+    [Fact]
     public void TheLevelSelectionMarksTheRoomTheSaveHasWon()
     {
         Click(960, 560);   // "Play"
