@@ -1,6 +1,8 @@
 using Bygone.Engine.Audio;
 using Bygone.Engine.Core;
+using Bygone.Engine.Drive;
 using Bygone.Engine.Hosting;
+using Bygone.Engine.Input;
 using Bygone.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -14,8 +16,14 @@ namespace Bygone.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// Each frame, in the open: measure the frame time, step the world with it, then draw: begin
-/// the frame, the 3D pass with the main camera, the UI pass over it, end the frame. F11 switches
-/// between a window and borderless full screen; Escape is left to the game.
+/// the frame, the 3D pass with the main camera, the UI pass over it, the scene error screen over
+/// everything when a scene failed to load, end the frame; then wait out the rest of the frame at
+/// the display's refresh rate (60 a second when it is unknown), for where vsync is not honoured.
+/// F11 switches between a window and borderless full screen; Escape is left to the game, except
+/// on the error screen, where it quits.
+/// With a drive script the world reads the script's input instead of the devices: before each
+/// frame the runner queues that frame's input, the frames play at the window's real speed, and
+/// the window closes when the script has ended.
 /// </remarks>
 public static class RaylibHost
 {
@@ -26,13 +34,21 @@ public static class RaylibHost
     private const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     /// <summary>
-    /// Runs the game in a window and returns the exit code: 0 after a clean end, 1 when the
-    /// window or the persistent scene cannot be opened.
+    /// Runs the game in a window and returns the exit code: 0 after a clean end; 1 when the
+    /// window cannot be opened, when a scene failed to load during the run (the window shows what
+    /// is wrong until quit, see <see cref="SceneErrorScreen"/>), when the screenshot asked for
+    /// cannot be written, or when a drive script failed or the window was closed before it ended
+    /// (the reason is logged as an error).
     /// </summary>
     public static int Run(HostOptions options, RaylibRunOptions run)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(run);
+        if (run.ScreenshotPath is not null && ScreenshotPath.Prepare(run.ScreenshotPath) is { } unwritable)
+        {
+            Log.Error(unwritable);
+            return 1;
+        }
         if (DisplayCheck.Problem() is { } problem)
         {
             Log.Error(problem);
@@ -70,61 +86,173 @@ public static class RaylibHost
         using var scene = new SceneRenderer(textures);
         var ui = new UIRenderer(textures, font);
 
-        using var world = options.CreateWorld(new RaylibInputSource());
-        AudioSystem.For(world).Device = audio;
-        if (world.Scenes.LoadSceneNow(options.PersistentScene) is null)
+        // A script's "log" conditions look at everything logged from the world's start; without
+        // a script nothing keeps the log, so a long session does not pile it up.
+        var messages = new MemoryLogSink();
+        if (run.Drive is not null)
+            Log.AddSink(messages);
+        try
         {
-            Log.Error($"The scene '{options.PersistentScene}' could not be loaded");
-            return 1;
+            var scripted = run.Drive is null ? null : new ScriptedInput();
+            using var world = options.CreateWorld(scripted ?? (IInputSource)new RaylibInputSource());
+            AudioSystem.For(world).Device = audio;
+            // Without the persistent scene there is no game to go on with, only the screen saying why.
+            var canGoOn = world.Scenes.LoadSceneNow(options.PersistentScene) is not null;
+            var frame = new Frame(world, scene, ui, font, canGoOn);
+            var driveHost = scripted is null ? null : new WindowDriveHost(frame, scripted, messages);
+            var runner = driveHost is null ? null : new DriveRunner(run.Drive!, driveHost, run.DriveTrace);
+            return Loop(frame, run, runner, driveHost);
         }
+        finally
+        {
+            Log.RemoveSink(messages);
+        }
+    }
 
+    private static int Loop(Frame frame, RaylibRunOptions run, DriveRunner? runner, WindowDriveHost? driveHost)
+    {
         var timer = new FrameTimer();
+        var rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
         var frames = 0;
         var screenshotTaken = false;
+        var screenshotFailed = false;
+        var exitCode = 0;
         while (!WindowShouldClose())
         {
             var frameTime = timer.Tick();
             if (IsKeyPressed(KeyboardKey.F11))
+            {
                 ToggleBorderlessWindowed();
-            world.Step(frameTime);
+                rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+            }
+            if (frame.ErrorsShowing && IsKeyPressed(KeyboardKey.Escape))
+                break;
+            if (frame.ErrorsShowing && frame.CanGoOn && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
+                frame.HideErrors();
+            driveHost?.TakeWindowSize();
+            if (runner is not null && !Advance(runner, ref exitCode))
+                break;
+            frame.World.Step(frameTime);
+            timer.StepEnded();
             frames++;
             var last = run.Frames is { } limit && frames >= limit;
-            DrawFrame(world, scene, ui, last ? run.ScreenshotPath : null);
+            screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer);
             screenshotTaken |= last && run.ScreenshotPath is not null;
             if (last)
                 break;
+            timer.WaitForNextFrame(rate);
+        }
+        if (runner is { IsFinished: false } && !(run.Frames is { } cap && frames >= cap))
+        {
+            Log.Error($"The window was closed before the drive script {run.Drive!.File} ended (at line {runner.Current?.Line})");
+            exitCode = 1;
         }
         // Closed before the frame count: the last frame drawn is the picture asked for, drawn once more.
         if (run.ScreenshotPath is not null && !screenshotTaken && frames > 0)
-            DrawFrame(world, scene, ui, run.ScreenshotPath);
+            screenshotFailed |= !frame.Draw(run.ScreenshotPath, null);
         if (run.FrameStats)
             Log.Info(timer.Summary());
-        return 0;
+        return screenshotFailed || frame.World.Scenes.LoadErrors.Count > 0 ? 1 : exitCode;
     }
 
-    private static void DrawFrame(World world, SceneRenderer scene, UIRenderer ui, string? screenshotPath)
+    // False when the script has ended, or failed (then the exit code says so).
+    private static bool Advance(DriveRunner runner, ref int exitCode)
     {
-        int width = GetScreenWidth(), height = GetScreenHeight();
-        BeginDrawing();
-        scene.Draw(world);
-        ui.Draw(world, width, height);
-        if (screenshotPath is not null)
-            SaveScreenshot(screenshotPath);
-        EndDrawing();
+        try
+        {
+            return runner.Advance();
+        }
+        catch (DriveScriptException failure)
+        {
+            Log.Error(failure.Message);
+            exitCode = 1;
+            return false;
+        }
     }
 
-    // Read back before the buffers swap, so the picture is this frame's and not whatever the back buffer holds after.
-    private static void SaveScreenshot(string path)
+    /// <summary>Draws the world as it stands after its last step, with the scene error screen over it while that is up, and saves the picture when asked.</summary>
+    private sealed class Frame(World world, SceneRenderer scene, UIRenderer ui, UIFont font, bool canGoOn)
     {
+        private readonly SceneErrorScreen errors = new();
+
+        public World World => world;
+
+        /// <summary>Whether the persistent scene loaded, so there is a game to go on with past the error screen.</summary>
+        public bool CanGoOn => canGoOn;
+
+        public bool ErrorsShowing => errors.IsShowing(world);
+
+        public void HideErrors() => errors.Hide(world);
+
+        /// <summary>False when a screenshot was asked for and could not be written.</summary>
+        public bool Draw(string? screenshotPath, FrameTimer? timer)
+        {
+            int width = GetScreenWidth(), height = GetScreenHeight();
+            BeginDrawing();
+            scene.Draw(world);
+            ui.Draw(world, width, height);
+            if (errors.IsShowing(world))
+                errors.Draw(world, font, width, height, canGoOn);
+            var written = screenshotPath is null || SaveScreenshot(screenshotPath);
+            // Hand the batch to the driver, so the draw time covers the frame's work and not the swap's wait.
+            Rlgl.DrawRenderBatchActive();
+            timer?.DrawEnded();
+            EndDrawing();
+            return written;
+        }
+    }
+
+    /// <summary>
+    /// The window as a drive script sees it: the game is told the window's size before every
+    /// frame, <c>screen</c> resizes the window, and <c>screenshot</c> draws the current frame again
+    /// and saves it.
+    /// </summary>
+    private sealed class WindowDriveHost(Frame frame, ScriptedInput input, MemoryLogSink messages) : IDriveHost
+    {
+        public World World => frame.World;
+
+        public ScriptedInput Input => input;
+
+        public IReadOnlyList<LogEntry> Messages => messages.Entries;
+
+        public void SetScreenSize(int width, int height)
+        {
+            SetWindowSize(width, height);
+            input.ScreenWidth = width;
+            input.ScreenHeight = height;
+        }
+
+        public bool TakeScreenshot(string path) => frame.Draw(path, null);
+
+        /// <summary>Tells the game the window's size (which the player may have changed) before a frame.</summary>
+        public void TakeWindowSize()
+        {
+            input.ScreenWidth = GetScreenWidth();
+            input.ScreenHeight = GetScreenHeight();
+        }
+    }
+
+    // Read back before the buffers swap, so the picture is this frame's and not whatever the back
+    // buffer holds after. One error, and false, when it cannot be written.
+    private static bool SaveScreenshot(string path)
+    {
+        if (ScreenshotPath.Prepare(path) is { } unwritable)
+        {
+            Log.Error(unwritable);
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
-            Directory.CreateDirectory(folder);
         var image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, full))
+            // The library would add its own warning; the one message below says it all.
+            SetTraceLogLevel(TraceLogLevel.None);
+            var written = ExportImage(image, full);
+            SetTraceLogLevel(LibraryLogLevel);
+            if (!written)
                 Log.Error($"The screenshot could not be written to {full}");
+            return written;
         }
         finally
         {

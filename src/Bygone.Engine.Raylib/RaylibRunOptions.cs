@@ -1,3 +1,5 @@
+using Bygone.Engine.Drive;
+
 namespace Bygone.Engine.Raylib;
 
 /// <summary>How long the window runs and what it leaves behind.</summary>
@@ -11,6 +13,15 @@ public sealed class RaylibRunOptions
 
     /// <summary>Log the median and 99th-percentile frame time at exit.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>
+    /// A drive script to play at real speed instead of reading the mouse and keyboard; the run
+    /// ends when the script ends. Null plays from the devices.
+    /// </summary>
+    public DriveScript? Drive { get; init; }
+
+    /// <summary>Where the drive script's commands are printed as they start, or null.</summary>
+    public TextWriter? DriveTrace { get; init; }
 
     /// <summary>Window width at start in pixels.</summary>
     public int Width { get; init; } = 1280;

@@ -1,96 +1,155 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 
 namespace Bygone;
 
-/// <summary>The options of one run, read from the command line.</summary>
+/// <summary>
+/// The options of one run, read from the command line. The parsing, the usage text, <c>--help</c>
+/// and the messages for bad options come from System.CommandLine; a bad option exits with 2.
+/// </summary>
 internal sealed class CommandLine
 {
-    public const string Usage = """
-        usage: bygone [options]
-          (no options)        play in a window (1280x720, resizable, F11 fullscreen)
-          --validate          run every behaviour's validation over all scene files; exit 1 on errors
-          --check-scenes      compare the scene files with the Scenes enumeration; exit 1 on a mismatch
-          --headless          no window, no audio device; the same game, stepped at a fixed frame time
-          --frames N          stop after N frames
-          --drive FILE        feed scripted input from a drive script, then stop
-          --trace             print every game event as one line
-          --data-dir DIR      use DIR as the persistent data folder (also BYGONE_DATA_DIR)
-          --screenshot FILE   (window) save the last frame as PNG before exiting
-          --frame-stats       (window) print the median and 99th-percentile frame time at exit
-          --content DIR       read scenes, sprites and audio from DIR instead of the shipped content
-          --help              show this text
-        """;
+    /// <summary>The exit code for a command line that cannot be used.</summary>
+    public const int BadOptions = 2;
 
-    public bool Validate { get; private set; }
-
-    public bool CheckScenes { get; private set; }
-
-    public bool Headless { get; private set; }
-
-    public int? Frames { get; private set; }
-
-    public string? DriveFile { get; private set; }
-
-    public bool Trace { get; private set; }
-
-    public string? DataDir { get; private set; }
-
-    public string? ScreenshotFile { get; private set; }
-
-    public string? ContentDir { get; private set; }
-
-    public bool FrameStats { get; private set; }
-
-    public bool Help { get; private set; }
-
-    /// <summary>Reads the arguments; on bad input returns null and says what is wrong in <paramref name="error"/>.</summary>
-    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    private static readonly Option<bool> ValidateOption = new("--validate")
     {
-        var line = new CommandLine();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        Description = "Run every behaviour's validation over all scene files; exit 1 on errors",
+    };
+
+    private static readonly Option<bool> CheckScenesOption = new("--check-scenes")
+    {
+        Description = "Compare the scene files with the game's scene list; exit 1 on a mismatch",
+    };
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "No window, no audio device; the same game at a fixed frame time",
+    };
+
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        Description = "Stop after N frames (headless without it and without --drive: 600 frames)",
+        HelpName = "N",
+        CustomParser = result =>
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value");
-                return args[++i];
-            }
-            try
-            {
-                switch (arg)
-                {
-                    case "--validate": line.Validate = true; break;
-                    case "--check-scenes": line.CheckScenes = true; break;
-                    case "--headless": line.Headless = true; break;
-                    case "--trace": line.Trace = true; break;
-                    case "--frame-stats": line.FrameStats = true; break;
-                    case "--help" or "-h": line.Help = true; break;
-                    case "--frames":
-                        var text = Value();
-                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
-                            throw new FormatException($"--frames needs a whole number of frames (0 or more), not '{text}'");
-                        line.Frames = frames;
-                        break;
-                    case "--drive": line.DriveFile = Value(); break;
-                    case "--data-dir": line.DataDir = Value(); break;
-                    case "--screenshot": line.ScreenshotFile = Value(); break;
-                    case "--content": line.ContentDir = Value(); break;
-                    default:
-                        throw new FormatException($"unknown option '{arg}'");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return null;
-            }
-        }
-        if (line.Validate && line.CheckScenes)
-            error = "--validate and --check-scenes are separate commands; give one";
-        else if (line.ScreenshotFile is not null && line.Headless)
-            error = "--screenshot needs the window; it cannot be used with --headless";
-        return error is null ? line : null;
+            var text = result.Tokens.Single().Value;
+            if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames))
+                return frames;
+            result.AddError($"--frames needs a whole number of frames (0 or more), not '{text}'");
+            return null;
+        },
+    };
+
+    private static readonly Option<FileInfo> DriveOption = new Option<FileInfo>("--drive")
+    {
+        Description = "Play a drive script (headless, or in the window at real speed), then stop",
+        HelpName = "FILE",
+    }.AcceptExistingOnly();
+
+    private static readonly Option<bool> TraceOption = new("--trace")
+    {
+        Description = "Print every game event (level switches so far), and each drive command, as one line",
+    };
+
+    private static readonly Option<string> DataDirOption = new("--data-dir")
+    {
+        Description = "Keep the save in DIR (also the BYGONE_DATA_DIR variable)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<DirectoryInfo> ContentOption = new Option<DirectoryInfo>("--content")
+    {
+        Description = "Read scenes, sprites and audio from DIR (a designer's working copy)",
+        HelpName = "DIR",
+    }.AcceptExistingOnly();
+
+    private static readonly Option<string> ScreenshotOption = new("--screenshot")
+    {
+        Description = "(window) Save the last frame as PNG before exiting",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> FrameStatsOption = new("--frame-stats")
+    {
+        Description = "(window) Print the median and 99th-percentile frame time at exit",
+    };
+
+    public bool Validate { get; private init; }
+
+    public bool CheckScenes { get; private init; }
+
+    public bool Headless { get; private init; }
+
+    public int? Frames { get; private init; }
+
+    public string? DriveFile { get; private init; }
+
+    public bool Trace { get; private init; }
+
+    public string? DataDir { get; private init; }
+
+    public string? ScreenshotFile { get; private init; }
+
+    public string? ContentDir { get; private init; }
+
+    public bool FrameStats { get; private init; }
+
+    /// <summary>
+    /// Reads the arguments and runs <paramref name="run"/> with them. <c>--help</c> prints the
+    /// usage and exits with 0; bad options print what is wrong and the usage, and exit with
+    /// <see cref="BadOptions"/>.
+    /// </summary>
+    public static int Invoke(IReadOnlyList<string> args, Func<CommandLine, int> run)
+    {
+        var root = Build();
+        root.SetAction(result => run(From(result)));
+        var parsed = root.Parse(args);
+        var exit = parsed.Invoke();
+        return parsed.Action is ParseErrorAction ? BadOptions : exit;
     }
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("Bygone: a puzzle adventure in small rooms, each in the past and the present. "
+            + "Without options it plays in a window (1280x720, resizable, F11 fullscreen).")
+        {
+            ValidateOption,
+            CheckScenesOption,
+            HeadlessOption,
+            FramesOption,
+            DriveOption,
+            TraceOption,
+            DataDirOption,
+            ContentOption,
+            ScreenshotOption,
+            FrameStatsOption,
+        };
+        root.Validators.Add(Combinations);
+        return root;
+    }
+
+    private static void Combinations(CommandResult result)
+    {
+        bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+        if (Given(ValidateOption) && Given(CheckScenesOption))
+            result.AddError("--validate and --check-scenes are separate commands; give one");
+        if (Given(ScreenshotOption) && Given(HeadlessOption))
+            result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+
+    private static CommandLine From(ParseResult result) => new()
+    {
+        Validate = result.GetValue(ValidateOption),
+        CheckScenes = result.GetValue(CheckScenesOption),
+        Headless = result.GetValue(HeadlessOption),
+        Frames = result.GetValue(FramesOption),
+        DriveFile = result.GetValue(DriveOption)?.ToString(),
+        Trace = result.GetValue(TraceOption),
+        DataDir = result.GetValue(DataDirOption),
+        ContentDir = result.GetValue(ContentOption)?.FullName,
+        ScreenshotFile = result.GetValue(ScreenshotOption),
+        FrameStats = result.GetValue(FrameStatsOption),
+    };
 }

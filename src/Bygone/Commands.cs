@@ -1,4 +1,6 @@
+using Bygone.Engine.Drive;
 using Bygone.Engine.Hosting;
+using Bygone.Engine.Logging;
 using Bygone.Engine.Raylib;
 using Bygone.Engine.Serialization;
 using Bygone.Game.Core;
@@ -14,24 +16,69 @@ internal static class Commands
 
     public static int RunHeadless(CommandLine line)
     {
+        var options = Composition.GameOptions();
+        if (!TryLoadScript(line, options, out var script))
+            return 1;
         using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
-        using var host = new HeadlessHost(Composition.GameOptions());
+        using var host = new HeadlessHost(options);
         if (!host.Start())
             return 1;
-        host.Step(line.Frames ?? DefaultHeadlessFrames);
-        return 0;
+        if (script is null)
+        {
+            host.Step(line.Frames ?? DefaultHeadlessFrames);
+            // Each failed scene was logged as it failed; the run still counts as failed.
+            return host.World.Scenes.LoadErrors.Count > 0 ? 1 : 0;
+        }
+        try
+        {
+            var frames = host.Drive(script, line.Trace ? Console.Out : null, line.Frames);
+            Console.WriteLine($"drive: {script.File} ran {frames} frames");
+            return host.World.Scenes.LoadErrors.Count > 0 ? 1 : 0;
+        }
+        catch (DriveScriptException failure)
+        {
+            Log.Error(failure.Message);
+            return 1;
+        }
     }
 
     public static int RunWindow(CommandLine line)
     {
+        var options = Composition.GameOptions();
+        if (!TryLoadScript(line, options, out var script))
+            return 1;
         using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
         var screenshot = line.ScreenshotFile is null ? null : Path.GetFullPath(line.ScreenshotFile);
-        return RaylibHost.Run(Composition.GameOptions(), new RaylibRunOptions
+        return RaylibHost.Run(options, new RaylibRunOptions
         {
             Frames = line.Frames,
             ScreenshotPath = screenshot,
             FrameStats = line.FrameStats,
+            Drive = script,
+            DriveTrace = line.Trace ? Console.Out : null,
         });
+    }
+
+    // The whole script is read before the game starts, so a bad line fails before any frame runs.
+    private static bool TryLoadScript(CommandLine line, HostOptions options, out DriveScript? script)
+    {
+        script = null;
+        if (line.DriveFile is null)
+            return true;
+        try
+        {
+            script = DriveScript.Load(line.DriveFile, DriveConditions.Discover(options.BehaviourAssemblies));
+            return true;
+        }
+        catch (DriveScriptException failure)
+        {
+            Log.Error(failure.Message);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The drive script {line.DriveFile} cannot be read: {failure.Message}");
+        }
+        return false;
     }
 
     /// <summary>Runs every behaviour's validation over every scene file; 1 when any error was logged.</summary>

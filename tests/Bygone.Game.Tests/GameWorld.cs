@@ -1,4 +1,5 @@
 using Bygone.Engine.Core;
+using Bygone.Engine.Drive;
 using Bygone.Engine.Hosting;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Scenes;
@@ -68,6 +69,10 @@ public sealed class GameWorld : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Plays a drive script given as text (named "test.drive" in messages) with the game's conditions; returns the frames it ran.</summary>
+    public int Drive(string script) =>
+        Host.Drive(DriveScript.Parse(script, "test.drive", DriveConditions.Discover([typeof(GameAssembly).Assembly])));
 
     public IEnumerable<string> Errors => Messages.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 

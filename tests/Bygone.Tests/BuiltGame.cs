@@ -49,4 +49,29 @@ internal static class BuiltGame
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>A copy of the shipped content, in <paramref name="folder"/>, that a test may break; returns its path.</summary>
+    public static string CopyOfContent(string game, string folder)
+    {
+        var copy = Path.Combine(folder, "content");
+        var shipped = Path.Combine(Path.GetDirectoryName(game)!, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first button's type is misspelt "Buton".</summary>
+    public static void MisspellTheMenuButton(string content)
+    {
+        var file = Path.Combine(content, "scenes", "MainMenu.scene.json");
+        var text = File.ReadAllText(file);
+        const string Button = "\"behaviour\": \"Button\"";
+        var at = text.IndexOf(Button, StringComparison.Ordinal);
+        Assert.True(at >= 0, "the menu has no button to misspell");
+        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), "\"behaviour\": \"Buton\"", text.AsSpan(at + Button.Length)));
+    }
 }

@@ -10,19 +10,7 @@ public sealed class CommandLineTests : IDisposable
 
     private (int ExitCode, string Output) Run(params string[] args) => BuiltGame.Run(game, folder.FullName, args);
 
-    /// <summary>A copy of the shipped content that the test may break.</summary>
-    private string CopyOfContent()
-    {
-        var copy = Path.Combine(folder.FullName, "content");
-        var shipped = Path.Combine(Path.GetDirectoryName(game)!, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
-    }
+    private string CopyOfContent() => BuiltGame.CopyOfContent(game, folder.FullName);
 
     [Fact]
     public void HeadlessStartLoadsTheMenuAndTracesTheFirstSwitch()
@@ -31,7 +19,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(exit == 0, output);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(
-            ["FadeSceneInStartedEvent(None, MainMenu)", "LevelSwitchCompletedEvent(None, MainMenu)", "FadeSceneInCompletedEvent(None, MainMenu)"],
+            ["frame 1: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)", "frame 31: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)", "frame 31: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)"],
             lines.Where(l => l.Contains("Event(", StringComparison.Ordinal)));
     }
 
@@ -57,6 +45,28 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void AStartLevelWhoseSceneFailsToLoadFailsTheRunAndIsNotTracedAsEntered()
+    {
+        var content = CopyOfContent();
+        BuiltGame.MisspellTheMenuButton(content);
+        var (exit, output) = Run("--headless", "--frames", "60", "--trace", "--content", content);
+        Assert.Equal(1, exit);
+        Assert.Contains("MainMenu.scene.json: $.objects[", output, StringComparison.Ordinal);
+        Assert.Contains("unknown behaviour type 'Buton' (did you mean 'Button'?)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Event(None, MainMenu)", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotUnderAFileIsOneMessageAndExitCodeOne()
+    {
+        var blocker = Path.Combine(folder.FullName, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (exit, output) = Run("--frames", "1", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.Equal(1, exit);
+        Assert.Equal([$"error: The screenshot cannot be written to {Path.Combine(blocker, "shot.png")}: {blocker} is a file, not a folder"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void SceneFilesAndTheSceneListMustMatch()
     {
         var content = CopyOfContent();
@@ -68,13 +78,40 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frames", "ten", "--frames needs a whole number")]
-    [InlineData("--bogus", null, "unknown option '--bogus'")]
-    [InlineData("--data-dir", null, "--data-dir needs a value")]
-    public void BadArgumentsSayWhatIsWrong(string flag, string? value, string message)
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of frames (0 or more), not 'ten'")]
+    [InlineData(new[] { "--bogus" }, "Unrecognized command or argument '--bogus'")]
+    [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
+    [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    public void BadArgumentsSayWhatIsWrongAndExitWith2(string[] args, string message)
     {
-        var (exit, output) = value is null ? Run(flag) : Run(flag, value);
+        var (exit, output) = Run(args);
         Assert.Equal(2, exit);
         Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.Contains("Usage:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var (exit, output) = Run("--help");
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats" })
+            Assert.Contains(option, output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait 1\ntapp 3 4\nwait 600", "bad.drive:2: unknown command 'tapp'")]
+    [InlineData("# too soon\nexpect level HallwayPresent", "bad.drive:2: expect level HallwayPresent: found level MainMenu, still switching to it")]
+    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 3 objects")]
+    public void AFailingDriveScriptStopsTheRunWithItsLineAndExitsWith1(string script, string message)
+    {
+        var file = Path.Combine(folder.FullName, "bad.drive");
+        File.WriteAllText(file, script);
+        var (exit, output) = Run("--headless", "--drive", file, "--trace");
+        Assert.Equal(1, exit);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        // A line that does not parse stops the run before the script's first command.
+        Assert.Equal(!message.Contains("unknown command", StringComparison.Ordinal), output.Contains($"drive {file}:", StringComparison.Ordinal));
     }
 }

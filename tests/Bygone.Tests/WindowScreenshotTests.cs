@@ -5,37 +5,87 @@ namespace Bygone.Tests;
 /// The window opens in a child process: the drawing library keeps one window per process, and
 /// this one never opens any.
 /// </summary>
-public sealed class WindowScreenshotTests
+public sealed class WindowScreenshotTests : IDisposable
 {
-    [Fact]
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("bygone-window-");
+    private readonly string game = BuiltGame.Require();
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private string Shot => Path.Combine(folder.FullName, "shot.png");
+
+    private static void AssertNotBlank(PngImage image)
+    {
+        var colours = image.Pixels.Distinct().Count();
+        Assert.True(colours >= 16, $"the picture looks blank: only {colours} colours");
+        // Not one colour with a few specks either: no colour covers nearly all of it.
+        var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count());
+        Assert.True(commonest < image.Pixels.Length * 0.95, "the picture is nearly all one colour");
+    }
+
+    [WindowFact]
     public void TheMainMenuIsDrawnInAWindowAndSavedAsAPicture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
-        {
-            Console.WriteLine("No DISPLAY: the window test is skipped");
-            return;
-        }
-        var game = BuiltGame.Require();
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "60", "--screenshot", Shot);
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(Shot), $"no screenshot was written:\n{output}");
 
-        var folder = Directory.CreateTempSubdirectory("bygone-window-");
-        try
-        {
-            var shot = Path.Combine(folder.FullName, "shot.png");
-            var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "60", "--screenshot", shot);
-            Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
-            Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
-
-            var image = PngImage.Read(shot);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            var colours = image.Pixels.Distinct().Count();
-            Assert.True(colours >= 16, $"the picture looks blank: only {colours} colours");
-            // Not one colour with a few specks either: no colour covers nearly all of it.
-            var commonest = image.Pixels.GroupBy(p => p).Max(g => g.Count());
-            Assert.True(commonest < image.Pixels.Length * 0.95, "the picture is nearly all one colour");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var image = PngImage.Read(Shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertNotBlank(image);
     }
+
+    [WindowFact]
+    public void ADriveScriptPlaysInTheWindowAndItsScreenshotShowsTheRoomItWentTo()
+    {
+        var menu = Path.Combine(folder.FullName, "menu.png");
+        var room = Path.Combine(folder.FullName, "room.png");
+        var script = Path.Combine(folder.FullName, "room.drive");
+        File.WriteAllText(script, $"""
+            wait-until level MainMenu
+            screenshot "{menu}"
+            tap @HallwayButton
+            wait-until level HallwayPresent
+            screenshot "{room}"
+            """);
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script);
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+
+        var before = PngImage.Read(menu);
+        var after = PngImage.Read(room);
+        AssertNotBlank(after);
+        // The tap went through: the room's picture is not the menu's.
+        var changed = before.Pixels.Zip(after.Pixels).Count(p => p.First != p.Second);
+        Assert.True(changed > before.Pixels.Length / 2, $"only {changed} pixels differ between the menu and the room");
+    }
+
+    [WindowFact]
+    public void AStartSceneThatFailsToLoadIsShownInTheWindowAndFailsTheRun()
+    {
+        var content = BuiltGame.CopyOfContent(game, folder.FullName);
+        BuiltGame.MisspellTheMenuButton(content);
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "30", "--screenshot", Shot, "--content", content);
+        Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(Shot), $"no screenshot was written:\n{output}");
+
+        // The error screen: a dark panel over everything, with light lines of text on it.
+        var image = PngImage.Read(Shot);
+        var dark = image.Pixels.Count(p => Brightness(p) < 40);
+        var light = image.Pixels.Count(p => Brightness(p) > 180);
+        Assert.True(dark > image.Pixels.Length * 0.8, $"no dark panel: {dark} dark pixels of {image.Pixels.Length}");
+        Assert.True(light > 2000, $"no text on the panel: {light} light pixels");
+    }
+
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenIsOneMessageAndFailsTheRun()
+    {
+        // The folder exists and the name ends in .png, but no file system takes a name this long.
+        var shot = Path.Combine(folder.FullName, new string('s', 300) + ".png");
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "5", "--screenshot", shot);
+        Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
+        Assert.Equal(1, output.Split('\n').Count(l => l.Contains("The screenshot could not be written to", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    private static int Brightness(uint rgba) => (int)(((rgba >> 24) & 0xFF) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF)) / 3;
 }

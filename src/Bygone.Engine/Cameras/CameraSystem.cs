@@ -3,7 +3,7 @@ using Bygone.Engine.Core;
 namespace Bygone.Engine.Cameras;
 
 /// <summary>
-/// The virtual-camera system's engine service. In the late step, first of that step: every enabled
+/// The virtual-camera system's engine service. In the late step every enabled
 /// <see cref="OrbitRig"/> reads its axes and moves, then every enabled <see cref="CameraBrain"/>
 /// follows or blends (see there). When the world is torn down the global input-axis provider is
 /// put back to the default.

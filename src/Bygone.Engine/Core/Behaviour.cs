@@ -107,8 +107,8 @@ public abstract class Behaviour
 
     /// <summary>
     /// Starts a frame task on this behaviour. Its first step runs inside this call; it then
-    /// resumes in the frame-task step of later frames until it ends, is stopped, or this
-    /// behaviour's scene object is destroyed.
+    /// resumes in later frames, as its waits say (see <see cref="FrameTask"/>), until it ends, is
+    /// stopped, or this behaviour's scene object is destroyed.
     /// </summary>
     public FrameTask StartTask(IEnumerator routine) => World.Require().Tasks.Start(this, routine, null);
 
@@ -122,7 +122,7 @@ public abstract class Behaviour
             task.Stop();
     }
 
-    /// <summary>Stops every pending task of this behaviour that runs the routine of that name (the iterator method's name).</summary>
+    /// <summary>Stops every pending task of this behaviour that runs the routine of that name (the iterator method's or local function's own name).</summary>
     public void StopTasks(string routineName) => World.Require().Tasks.StopAll(this, routineName);
 
     /// <summary>Stops every pending task of this behaviour.</summary>

@@ -2,14 +2,14 @@ namespace Bygone.Engine.Core;
 
 /// <summary>
 /// An engine service that takes part in every frame (the touch service, UI routing, the camera
-/// brain, tweens). Systems run in the order they were added to the world.
+/// brain, tweens, audio). Within a phase, systems run in the order they were added to the world.
 /// </summary>
 public abstract class EngineSystem
 {
     /// <summary>The world the system belongs to; set when it is added.</summary>
     public World World { get; internal set; } = null!;
 
-    /// <summary>Runs in the input step of every frame, right after input was polled and before any behaviour's start or frame call.</summary>
+    /// <summary>Runs in the input step of every frame: after input was polled, before any behaviour's start or frame call.</summary>
     protected internal virtual void OnInputStep()
     {
     }

@@ -226,7 +226,7 @@ public sealed class SceneObject
 
     /// <summary>
     /// Every behaviour of type <typeparamref name="T"/> on active objects of the loaded scenes:
-    /// scenes in load order, objects in file order (depth first), behaviours in attach order.
+    /// scenes by name, objects in file order (depth first), behaviours in attach order.
     /// </summary>
     public static List<T> FindAll<T>(bool includeInactive = false)
         where T : class => [.. World.Require().Scenes.EnumerateBehaviours<T>(includeInactive)];

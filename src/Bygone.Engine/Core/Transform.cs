@@ -68,8 +68,12 @@ public sealed class Transform
         set => Rotation = FromEuler(value);
     }
 
-    /// <summary>The scale from this object's space to the world, ignoring any shear.</summary>
-    public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+    /// <summary>
+    /// The scale from this object's space to the world: how far each local axis reaches in the
+    /// world along that axis turned by <see cref="Rotation"/>. Under rotated, non-uniformly scaled
+    /// parents the world matrix may also shear, which this leaves out.
+    /// </summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : ScaleAlong(LocalToWorld, Rotation);
 
     /// <summary>The local +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -122,7 +126,7 @@ public sealed class Transform
         }
         var position = Position;
         var rotation = Rotation;
-        var lossy = LossyScale;
+        var world = LocalToWorld;
         var wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is null)
@@ -143,11 +147,12 @@ public sealed class Transform
         {
             Position = position;
             Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(
-                parentScale.X == 0 ? lossy.X : lossy.X / parentScale.X,
-                parentScale.Y == 0 ? lossy.Y : lossy.Y / parentScale.Y,
-                parentScale.Z == 0 ? lossy.Z : lossy.Z / parentScale.Z);
+            // What the new parent must be given so that parent and child together make the old
+            // world matrix; a parent with a zero scale cannot be undone, so the scale stays.
+            if (parent is null)
+                LocalScale = ScaleAlong(world, rotation);
+            else if (Matrix4x4.Invert(parent.LocalToWorld, out var toParent))
+                LocalScale = ScaleAlong(world * toParent, localRotation);
         }
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
@@ -216,6 +221,13 @@ public sealed class Transform
             0, 0, 0, 1);
         return Normalise(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    // The rows of a matrix (row vectors) are where the local axes land; each one's reach along
+    // its rotated axis is the scale on that axis, signed, so a mirrored axis stays mirrored.
+    private static Vector3 ScaleAlong(Matrix4x4 m, Quaternion rotation) => new(
+        Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Transform(Vector3.UnitX, rotation)),
+        Vector3.Dot(new Vector3(m.M21, m.M22, m.M23), Vector3.Transform(Vector3.UnitY, rotation)),
+        Vector3.Dot(new Vector3(m.M31, m.M32, m.M33), Vector3.Transform(Vector3.UnitZ, rotation)));
 
     private static float Wrap(float degrees)
     {

@@ -12,11 +12,9 @@ namespace Bygone.Engine.Core;
 /// construction until it is disposed.
 /// </summary>
 /// <remarks>
-/// One frame (<see cref="Step"/>), in order: advance the clock; poll input; the systems' input
-/// step (touch service, UI routing); started for behaviours not yet started; every-frame calls;
-/// frame tasks that are due; scene load and unload completions; the systems' late step (camera
-/// brain, tweens); end-of-frame destruction. The host draws after the step. Each step iterates a
-/// copy of its list, so what is added during a step first runs in the next frame.
+/// <see cref="Step"/> runs one frame as a fixed series of phases, one method each; their order is
+/// part of the engine's contract and is written down, once, in docs/architecture.md. Each phase
+/// walks a copy of its list, so what is added during a phase first runs in the next frame.
 /// </remarks>
 public sealed class World : IDisposable
 {
@@ -95,43 +93,19 @@ public sealed class World : IDisposable
     public T? GetSystem<T>()
         where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
 
-    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds; see the class remarks for the order.</summary>
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, phase by phase (see the class remarks).</summary>
     public void Step(float frameTime)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        Clock.Advance(frameTime);
-
-        Input.BeginFrame();
-        inputSource.Poll(Input);
-        foreach (var system in Copy(systems, stepSystems))
-            Guard(system, static s => s.OnInputStep());
-
-        if (startList.Count > 0)
-        {
-            foreach (var b in Copy(startList, stepBehaviours))
-            {
-                startList.Remove(b);
-                if (b.IsActiveAndEnabled && !b.IsStarted)
-                {
-                    b.IsStarted = true;
-                    Call(b, nameof(Behaviour.OnStarted), static b => b.OnStarted());
-                }
-            }
-        }
-
-        foreach (var b in Copy(frameList, stepBehaviours))
-        {
-            if (b.IsActiveAndEnabled && b.IsStarted)
-                Call(b, nameof(Behaviour.OnFrame), static b => b.OnFrame());
-        }
-
-        Tasks.RunDue();
-        Scenes.Progress();
-
-        foreach (var system in Copy(systems, stepSystems))
-            Guard(system, static s => s.OnLateStep());
-
-        RunDestroyQueue();
+        AdvanceClock(frameTime);
+        PollInput();
+        InputStep();
+        StartStep();
+        FrameStep();
+        TaskStep();
+        SceneStep();
+        LateStep();
+        DestroyStep();
     }
 
     /// <summary>Tears the world down: destroys every object of every scene, then lets the systems clean up.</summary>
@@ -152,6 +126,54 @@ public sealed class World : IDisposable
             if (Current == this)
                 Current = null;
         }
+    }
+
+    private void AdvanceClock(float frameTime) => Clock.Advance(frameTime);
+
+    private void PollInput()
+    {
+        Input.BeginFrame();
+        inputSource.Poll(Input);
+    }
+
+    private void InputStep()
+    {
+        foreach (var system in Copy(systems, stepSystems))
+            Guard(system, static s => s.OnInputStep());
+    }
+
+    private void StartStep()
+    {
+        if (startList.Count == 0)
+            return;
+        foreach (var b in Copy(startList, stepBehaviours))
+        {
+            startList.Remove(b);
+            if (b.IsActiveAndEnabled && !b.IsStarted)
+            {
+                b.IsStarted = true;
+                Call(b, nameof(Behaviour.OnStarted), static b => b.OnStarted());
+            }
+        }
+    }
+
+    private void FrameStep()
+    {
+        foreach (var b in Copy(frameList, stepBehaviours))
+        {
+            if (b.IsActiveAndEnabled && b.IsStarted)
+                Call(b, nameof(Behaviour.OnFrame), static b => b.OnFrame());
+        }
+    }
+
+    private void TaskStep() => Tasks.RunDue();
+
+    private void SceneStep() => Scenes.Progress();
+
+    private void LateStep()
+    {
+        foreach (var system in Copy(systems, stepSystems))
+            Guard(system, static s => s.OnLateStep());
     }
 
     internal void RunInitialLifecycle(Scene scene)
@@ -219,6 +241,16 @@ public sealed class World : IDisposable
         root.Transform.ClearParentAfterDestroy();
         foreach (var o in all)
             o.MarkDestroyed();
+        // A handler may have made a child under a dying object: it goes with its parent.
+        foreach (var o in all)
+        {
+            var children = o.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (i < children.Count && !children[i].SceneObject.IsDestroyed)
+                    DestroyNow(children[i].SceneObject);
+            }
+        }
     }
 
     private void DestroyBehaviourNow(Behaviour b, bool detach)
@@ -235,7 +267,7 @@ public sealed class World : IDisposable
             b.SceneObject.RemoveBehaviour(b);
     }
 
-    private void RunDestroyQueue()
+    private void DestroyStep()
     {
         if (destroyQueue.Count == 0)
             return;

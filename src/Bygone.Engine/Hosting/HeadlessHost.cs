@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bygone.Engine.Core;
+using Bygone.Engine.Drive;
 using Bygone.Engine.Input;
 using Bygone.Engine.Logging;
 
@@ -10,7 +11,7 @@ namespace Bygone.Engine.Hosting;
 /// steps frames at a fixed frame time and feeds scripted input. Tests and the <c>--headless</c>
 /// command run the real game through it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IDriveHost, IDisposable
 {
     private readonly HostOptions options;
 
@@ -90,6 +91,30 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Turns the wheel in the next frame.</summary>
     public void Wheel(float amount) => Input.Wheel(amount);
+
+    /// <summary>
+    /// Plays a drive script to its end, a frame at the fixed frame time for each frame it asks for,
+    /// and returns the frames run. With <paramref name="frameLimit"/> the run stops after that many
+    /// frames even if the script goes on.
+    /// </summary>
+    /// <exception cref="DriveScriptException">The script failed; the message names the file, the line and what was found.</exception>
+    public int Drive(DriveScript script, TextWriter? trace = null, int? frameLimit = null)
+    {
+        var runner = new DriveRunner(script, this, trace);
+        while ((frameLimit is null || runner.Frames < frameLimit) && runner.Advance())
+            Step();
+        return runner.Frames;
+    }
+
+    IReadOnlyList<LogEntry> IDriveHost.Messages => Messages.Entries;
+
+    void IDriveHost.SetScreenSize(int width, int height)
+    {
+        Input.ScreenWidth = width;
+        Input.ScreenHeight = height;
+    }
+
+    bool IDriveHost.TakeScreenshot(string path) => false;
 
     /// <summary>Tears the world down: every object is disabled and destroyed.</summary>
     public void Dispose()

@@ -7,20 +7,19 @@ using Bygone.Engine.UI;
 
 namespace Bygone.Engine.Hosting;
 
-/// <summary>The engine systems every game world runs, in their frame order.</summary>
+/// <summary>The engine systems every game world runs, added in the frame order of docs/architecture.md.</summary>
 public static class StandardSystems
 {
     /// <summary>Adds the standard systems to a new world.</summary>
     public static void AddTo(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // Input step order: touch service first (fingers, taps, select-up), then UI routing.
+        // Systems run in the order added, in the input step and in the late step alike, so this
+        // order is the one the frame order lists; change both together.
         world.AddSystem(new TouchSystem());
         world.AddSystem(new UISystem());
-        // Late step order: camera brain, then tweens.
         world.AddSystem(new CameraSystem());
         world.AddSystem(new TweenSystem());
-        // Audio last: voices advance in the input step and are handed to the device once the frame has played with them.
         world.AddSystem(new AudioSystem());
     }
 }

@@ -4,7 +4,7 @@ namespace Bygone.Engine.Input;
 public interface IInputSource
 {
     /// <summary>
-    /// Called once per frame, in the input step, after <paramref name="state"/> has forgotten last
+    /// Called once per frame, when input is polled, after <paramref name="state"/> has forgotten last
     /// frame's presses and releases: writes this frame's pointer, keys, wheel, touches and screen size.
     /// </summary>
     void Poll(InputState state);

@@ -16,7 +16,7 @@ public sealed class Scene
     /// <summary>The scene's name, as the scene manager knows it.</summary>
     public string Name { get; }
 
-    /// <summary>A number unique to this load of the scene.</summary>
+    /// <summary>A number unique to this load of the scene; later loads have greater numbers.</summary>
     public int Handle { get; }
 
     /// <summary>

@@ -9,9 +9,11 @@ namespace Bygone.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// A load or unload asked for in frame N completes in the scene step of frame N +
-/// <see cref="OperationFrames"/>, in the order asked. A load builds the scene's objects, marks the
-/// scene loaded, then runs created and enabled object by object in file order; an unload
-/// destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
+/// <see cref="OperationFrames"/>, in the order asked; right after each completion its
+/// <see cref="SceneOperation.Completed"/> handlers run, then the frame tasks waiting on it. A load builds the scene's objects, marks the
+/// scene loaded, then runs created and enabled object by object in file order; an unload first
+/// takes the scene out of the loaded scenes (the earliest loaded scene left becomes active if it
+/// was), then destroys every object of the scene at once (disabled, then destroyed, per behaviour). A scene
 /// the source does not know, or whose file is bad, is logged as an error and the operation
 /// still completes, with <see cref="SceneOperation.Error"/> set and nothing of the scene loaded.
 /// </remarks>
@@ -20,6 +22,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly List<Scene> loaded = [];
     private readonly List<SceneOperation> pending = [];
+    private readonly List<SceneLoadError> loadErrors = [];
     private int nextHandle = 1;
 
     internal SceneManager(World world, ISceneSource source)
@@ -34,11 +37,18 @@ public sealed class SceneManager
     /// <summary>How many frames a load or unload takes, at least 1.</summary>
     public int OperationFrames { get; set; } = 1;
 
-    /// <summary>The loaded scenes in load order.</summary>
+    /// <summary>
+    /// The loaded scenes in find order: by name (ordinal), and scenes of the same name in load
+    /// order. The order depends only on which scenes are loaded, not on when each was loaded, so
+    /// reloading one scene of a set finds everything in the same order as before.
+    /// </summary>
     public IReadOnlyList<Scene> LoadedScenes => loaded;
 
     /// <summary>The scene new objects go into; null only before any scene is loaded.</summary>
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Every load of this world that failed, in the order they failed, each already logged as an error.</summary>
+    public IReadOnlyList<SceneLoadError> LoadErrors => loadErrors;
 
     /// <summary>Operations asked for and not yet completed.</summary>
     public int PendingCount => pending.Count;
@@ -79,7 +89,7 @@ public sealed class SceneManager
     {
         var scene = Build(sceneName, out var error);
         if (scene is null)
-            Log.Error(error!);
+            Failed(error!);
         return scene;
     }
 
@@ -87,12 +97,16 @@ public sealed class SceneManager
     public Scene CreateScene(string name)
     {
         var scene = new Scene(name, nextHandle++) { IsLoaded = true };
-        loaded.Add(scene);
+        AddLoaded(scene);
         ActiveScene ??= scene;
         return scene;
     }
 
-    /// <summary>Active objects of the loaded scenes in the stable find order (or all objects, inactive ones included).</summary>
+    /// <summary>
+    /// Active objects of the loaded scenes in the stable find order (or all objects, inactive ones
+    /// included): scenes as <see cref="LoadedScenes"/> lists them, objects in file order (then in
+    /// order of creation) depth first.
+    /// </summary>
     /// <remarks>
     /// Depth first with one stack per walk: queries run several times a frame over rooms of a few
     /// hundred objects. Each object's children are taken when it is reached, so objects made or
@@ -148,13 +162,15 @@ public sealed class SceneManager
                 CompleteLoad(operation);
             else
                 CompleteUnload(operation);
+            world.Tasks.ResumeWaitersOf(operation);
         }
     }
 
+    /// <summary>Unloads every scene at once, the last loaded first, so the persistent scene goes last.</summary>
     internal void UnloadAllNow()
     {
-        foreach (var scene in loaded.ToArray().Reverse())
-            Unload(scene);
+        while (loaded.Count > 0)
+            Unload(Latest(loaded));
         pending.Clear();
     }
 
@@ -163,8 +179,8 @@ public sealed class SceneManager
         var scene = Build(operation.SceneName, out var error);
         if (scene is null)
         {
-            Log.Error(error!);
-            operation.Complete(error);
+            Failed(error!);
+            operation.Complete(error!.Message);
             return;
         }
         operation.Scene = scene;
@@ -186,12 +202,13 @@ public sealed class SceneManager
         operation.Complete(null);
     }
 
-    private Scene? Build(string sceneName, out string? error)
+    private Scene? Build(string sceneName, out SceneLoadError? error)
     {
         error = null;
         if (!Source.Contains(sceneName))
         {
-            error = $"Cannot load scene '{sceneName}': there is no such scene";
+            var message = $"Cannot load scene '{sceneName}': there is no such scene";
+            error = new SceneLoadError(sceneName, message, null, null, message);
             return null;
         }
         var scene = new Scene(sceneName, nextHandle++);
@@ -201,23 +218,77 @@ public sealed class SceneManager
         }
         catch (SceneLoadException e)
         {
-            error = e.Message;
+            error = new SceneLoadError(sceneName, e.Message, e.File, e.Where, e.Problem);
             return null;
         }
         scene.IsLoaded = true;
-        loaded.Add(scene);
+        AddLoaded(scene);
         ActiveScene ??= scene;
         world.RunInitialLifecycle(scene);
         return scene;
     }
 
+    private void Failed(SceneLoadError error)
+    {
+        loadErrors.Add(error);
+        Log.Error(error.Message);
+    }
+
+    // The scene is shut before its objects are torn down: no find sees it, it is no longer the
+    // active scene, and nothing in it can be created or enabled again. An object that a disabled
+    // or destroyed handler makes goes into the scene active by then and lives on there; one made
+    // inside the dying scene is torn down with it.
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray())
-            world.DestroyNow(root);
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene)
-            ActiveScene = loaded.FirstOrDefault();
+            ActiveScene = loaded.Count == 0 ? null : Earliest(loaded);
+        while (scene.RootObjects.Count > 0)
+        {
+            var root = scene.RootObjects[0];
+            // A handler may have moved a dying child up to the root; it is destroyed already.
+            if (root.IsDestroyed)
+                scene.RemoveRoot(root);
+            else
+                world.DestroyNow(root);
+        }
+    }
+
+    // Kept sorted on insertion: the find walk reads the list as it stands every query.
+    private void AddLoaded(Scene scene)
+    {
+        var at = loaded.Count;
+        while (at > 0 && FindOrder(loaded[at - 1], scene) > 0)
+            at--;
+        loaded.Insert(at, scene);
+    }
+
+    private static int FindOrder(Scene a, Scene b)
+    {
+        var byName = string.CompareOrdinal(a.Name, b.Name);
+        return byName != 0 ? byName : a.Handle.CompareTo(b.Handle);
+    }
+
+    private static Scene Earliest(List<Scene> scenes)
+    {
+        var earliest = scenes[0];
+        foreach (var s in scenes)
+        {
+            if (s.Handle < earliest.Handle)
+                earliest = s;
+        }
+        return earliest;
+    }
+
+    private static Scene Latest(List<Scene> scenes)
+    {
+        var latest = scenes[0];
+        foreach (var s in scenes)
+        {
+            if (s.Handle > latest.Handle)
+                latest = s;
+        }
+        return latest;
     }
 }

@@ -5,7 +5,9 @@ namespace Bygone.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous load or unload. It is asked for in one frame and completes in the scene step
-/// of a later frame, never inside the call that asked for it. A frame task may yield it.
+/// of a later frame, never inside the call that asked for it. A frame task may yield it: the task
+/// resumes in that scene step, right after the completion, before any behaviour of a loaded scene
+/// has started.
 /// </summary>
 public sealed class SceneOperation : IFrameWait
 {

@@ -27,9 +27,9 @@ internal static class DesignerFields
             problem = $"'{type.Name}.{name}' is not designer data (only fields marked [DesignerData] can be set)";
             return null;
         }
-        problem = table.Fields.Length == 0
-            ? $"'{type.Name}' has no designer data field '{name}' (it has none)"
-            : $"'{type.Name}' has no designer data field '{name}' (it has: {string.Join(", ", table.Fields.Select(f => f.Name))})";
+        var names = table.Fields.Select(f => f.Name);
+        problem = $"'{type.Name}' has no designer data field '{name}'" + NearestName.Hint(
+            name, names, table.Fields.Length == 0 ? " (it has none)" : $" (it has: {string.Join(", ", names)})");
         return null;
     }
 

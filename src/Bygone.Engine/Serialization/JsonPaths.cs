@@ -54,7 +54,7 @@ internal static class JsonPaths
             if (cut >= 0)
                 problem = problem[..cut];
             var where = e.LineNumber is { } line ? $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})" : "";
-            throw new SceneLoadException($"{file}: {PathAtSyntaxError(json)}: not valid JSON{where}: {problem}", e);
+            throw new SceneLoadException(file, PathAtSyntaxError(json), $"not valid JSON{where}: {problem}", e);
         }
     }
 

@@ -107,7 +107,7 @@ internal sealed class SceneBuilder
         if (number >= 0)
             return number;
         var known = Enumerable.Range(0, 32).Select(Layers.LayerToName).Where(l => l.Length > 0);
-        throw values.Fail(path, $"unknown layer '{name}' (one of: {string.Join(", ", known)})");
+        throw values.Fail(path, $"unknown layer '{name}'" + NearestName.Hint(name, known, $" (one of: {string.Join(", ", known)})"));
     }
 
     private void AttachBehaviours(SceneObject o, JsonElement list, string path)

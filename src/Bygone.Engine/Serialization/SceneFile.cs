@@ -43,7 +43,7 @@ public sealed class SceneFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SceneLoadException($"{label}: $: cannot read the file: {e.Message}", e);
+            throw new SceneLoadException(label, "$", $"cannot read the file: {e.Message}", e);
         }
         return Parse(label, text);
     }
@@ -69,7 +69,7 @@ public sealed class SceneFile
         catch (Exception e) when (e is not SceneLoadException)
         {
             // A behaviour's constructor or a field setter that throws must not take the frame loop down.
-            throw new SceneLoadException($"{FileLabel}: $: could not build the scene: {e.GetType().Name}: {e.Message}", e);
+            throw new SceneLoadException(FileLabel, "$", $"could not build the scene: {e.GetType().Name}: {e.Message}", e);
         }
     }
 

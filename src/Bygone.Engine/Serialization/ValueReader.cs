@@ -25,7 +25,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
         typeof(IEnumerable<>), typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>), typeof(IList<>), typeof(ICollection<>),
     ];
 
-    public SceneLoadException Fail(string path, string problem) => new($"{file}: {path}: {problem}");
+    public SceneLoadException Fail(string path, string problem) => new(file, path, problem);
 
     /// <summary>The keys of a JSON object in file order; a key given twice, or one not in <paramref name="allowed"/>, is an error.</summary>
     public List<(string Key, JsonElement Value)> Members(JsonElement e, string path, string what, IReadOnlyCollection<string>? allowed)
@@ -39,7 +39,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
             if (!seen.Add(p.Name))
                 throw Fail(JsonPaths.Key(path, p.Name), $"'{p.Name}' is given twice");
             if (allowed is not null && !allowed.Contains(p.Name))
-                throw Fail(JsonPaths.Key(path, p.Name), $"unknown key '{p.Name}' (expected one of: {string.Join(", ", allowed)})");
+                throw Fail(JsonPaths.Key(path, p.Name), $"unknown key '{p.Name}'" + NearestName.Hint(p.Name, allowed, $" (expected one of: {string.Join(", ", allowed)})"));
             members.Add((p.Name, p.Value));
         }
         return members;
@@ -160,8 +160,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
             return type;
         if (world.Types.All.ContainsKey(name))
             throw Fail(jsonPath, $"the behaviour type name '{name}' is ambiguous: more than one assembly has a behaviour of that name");
-        var hint = world.Types.All.Keys.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
-        throw Fail(jsonPath, $"unknown behaviour type '{name}'" + (hint is null ? "" : $" (did you mean '{hint}'?)"));
+        throw Fail(jsonPath, $"unknown behaviour type '{name}'" + NearestName.Hint(name, world.Types.All.Keys.Order(StringComparer.Ordinal), ""));
     }
 
     private SceneLoadException Mismatch(Type type, JsonElement e, string path) =>
@@ -207,7 +206,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
             var name = e.GetString()!;
             return names.Contains(name, StringComparer.Ordinal)
                 ? Enum.Parse(type, name)
-                : throw Fail(path, $"'{name}' is not a {type.Name} value (one of: {string.Join(", ", names)})");
+                : throw Fail(path, $"'{name}' is not a {type.Name} value" + NearestName.Hint(name, names, $" (one of: {string.Join(", ", names)})"));
         }
         if (e.ValueKind == JsonValueKind.Array && type.IsDefined(typeof(FlagsAttribute)))
         {
@@ -476,7 +475,7 @@ internal sealed class ValueReader(string file, Scene scene, World world)
                     break;
                 default:
                     var known = DataMembers(type).All;
-                    throw Fail(memberPath, $"'{type.Name}' has no field '{key}' (it has: {(known.Length == 0 ? "none" : string.Join(", ", known.Select(m => m.Name)))})");
+                    throw Fail(memberPath, $"'{type.Name}' has no field '{key}'" + NearestName.Hint(key, known.Select(m => m.Name), $" (it has: {(known.Length == 0 ? "none" : string.Join(", ", known.Select(m => m.Name)))})"));
             }
         }
         return instance;

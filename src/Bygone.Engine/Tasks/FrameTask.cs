@@ -5,12 +5,14 @@ using Bygone.Engine.Logging;
 namespace Bygone.Engine.Tasks;
 
 /// <summary>
-/// A running routine that advances in steps, one step per frame at most, in the frame-task step
-/// of the frame. A step ends at a <c>yield return</c> of:
+/// A running routine that advances in steps, one step per frame at most, in the task step of the
+/// frame (or the scene step, after a scene operation). A step ends at a <c>yield return</c> of:
 /// <list type="bullet">
 /// <item><c>null</c>: resume next frame;</item>
 /// <item><see cref="WaitForSeconds"/>: resume in the first frame at least that much game time later;</item>
-/// <item>an <see cref="IFrameWait"/> such as a scene operation: resume in the first frame after it completed;</item>
+/// <item>a <see cref="Scenes.SceneOperation"/>: resume in the scene step that completes it, right after
+/// its completion (in the next frame, like any wait, when it had completed already);</item>
+/// <item>another <see cref="IFrameWait"/>: resume in the first frame after it completed;</item>
 /// <item>another <see cref="FrameTask"/>: resume in the first frame after it ended;</item>
 /// <item>an <see cref="IEnumerator"/>: run it as a nested routine at once, then carry on.</item>
 /// </list>
@@ -36,7 +38,7 @@ public sealed class FrameTask
     /// <summary>The behaviour the task runs on.</summary>
     public Behaviour Owner { get; }
 
-    /// <summary>The routine's name (the iterator method's name unless given).</summary>
+    /// <summary>The routine's name: unless given, the iterator's own name, for a local function too.</summary>
     public string RoutineName { get; }
 
     /// <summary>Whether the task has neither ended nor been stopped.</summary>
@@ -49,6 +51,8 @@ public sealed class FrameTask
         routines.Clear();
         waitingFor = null;
     }
+
+    internal bool IsWaitingOn(object wait) => IsRunning && ReferenceEquals(waitingFor, wait);
 
     internal bool IsDue()
     {

@@ -53,6 +53,24 @@ public sealed class FrameTaskScheduler
         tasks.RemoveAll(static t => !t.IsRunning);
     }
 
+    /// <summary>
+    /// Resumes, in start order, every task waiting on <paramref name="wait"/>, which has just
+    /// completed: the scene step does this for a scene operation, so the code after a load runs
+    /// before anything of the loaded scene has started.
+    /// </summary>
+    internal void ResumeWaitersOf(object wait)
+    {
+        // By index up to the count at the call: a task started by a resumed step has run its
+        // first step already, and the list only grows here.
+        var count = tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var task = tasks[i];
+            if (task.IsWaitingOn(wait) && !task.Owner.IsDestroyed)
+                task.Step();
+        }
+    }
+
     internal void StopOwnedBy(Behaviour owner)
     {
         foreach (var task in tasks)
@@ -64,10 +82,18 @@ public sealed class FrameTaskScheduler
 
     private static string NameOf(IEnumerator routine)
     {
-        // Iterator methods compile to a class named "<Method>d__N".
+        // An iterator method compiles to a class named "<Method>d__N"; a local function's (in a
+        // method or in a lambda alike) to "<<Outer>g__Local|N_M>d", whose routine is "Local".
         var name = routine.GetType().Name;
-        var open = name.IndexOf('<');
-        var close = name.IndexOf('>');
-        return open >= 0 && close > open ? name[(open + 1)..close] : name;
+        var end = name.LastIndexOf('>');
+        if (!name.StartsWith('<') || end <= 1)
+            return name;
+        var method = name[1..end];
+        var local = method.IndexOf(">g__", StringComparison.Ordinal);
+        if (local < 0)
+            return method;
+        var start = local + ">g__".Length;
+        var bar = method.IndexOf('|', start);
+        return bar > start ? method[start..bar] : method[start..];
     }
 }

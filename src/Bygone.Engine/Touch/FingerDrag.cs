@@ -8,7 +8,7 @@ namespace Bygone.Engine.Touch;
 /// <summary>
 /// Drags a UI picture (an inventory slot's, say) with the finger and tells the designers' hooks
 /// about it. The UI routing decides when a drag of this object begins, moves and ends (see
-/// <see cref="IDragHandler"/>): each moment runs in the input step, after the touch service, and
+/// <see cref="IDragHandler"/>): each moment runs in the UI routing of the input step and
 /// hands its hook the finger doing the drag.
 /// </summary>
 /// <remarks>

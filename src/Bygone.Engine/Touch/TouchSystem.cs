@@ -10,7 +10,7 @@ namespace Bygone.Engine.Touch;
 /// <summary>
 /// The touch-input service: turns this frame's touches (or the mouse) into <see cref="Finger"/>s,
 /// raises the global finger events, and recognises taps for <see cref="FingerTap"/> and
-/// <see cref="TapSelectable"/>. It runs first in the input step, before UI routing.
+/// <see cref="TapSelectable"/>, in the input step.
 /// </summary>
 /// <remarks>
 /// <para>

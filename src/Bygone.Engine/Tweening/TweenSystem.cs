@@ -4,8 +4,8 @@ using Bygone.Engine.Logging;
 namespace Bygone.Engine.Tweening;
 
 /// <summary>
-/// The tweening service: advances every running <see cref="Tween"/> in the late step, after the
-/// camera brain, in the order they were made. Tweens made during a frame first advance in the
+/// The tweening service: advances every running <see cref="Tween"/> in the late step, in the
+/// order they were made. Tweens made during a frame first advance in the
 /// next one. Start tweens through <see cref="Tweens"/>.
 /// </summary>
 public sealed class TweenSystem : EngineSystem

@@ -24,4 +24,7 @@ public sealed class Button : Selectable
         if (IsInteractable)
             onClick.Invoke();
     }
+
+    /// <summary>A click of the pointer clicks the button.</summary>
+    protected internal override void OnPointerClicked(UIPointerEvent pointer) => Click();
 }

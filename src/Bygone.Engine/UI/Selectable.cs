@@ -4,12 +4,30 @@ namespace Bygone.Engine.UI;
 
 /// <summary>
 /// The common part of the widgets the pointer works: whether they are interactable, their
-/// state, and the colour per state that tints their target graphic.
+/// state, the colour per state that tints their target graphic, and the pointer moments a widget
+/// overrides to do its own work (a button clicks, a slider follows the pointer).
 /// </summary>
 /// <remarks>
+/// <para>
 /// The widget receives the pointer through any hit-catching element on its own object or below
 /// it (the topmost hit is passed up to the nearest widget). A non-interactable widget still
-/// receives the hit, so it keeps the pointer from whatever lies beneath, but does nothing with it.
+/// receives the hit, so it keeps the pointer from whatever lies beneath, but does nothing with it:
+/// it hears only <see cref="OnPointerEntered"/> and <see cref="OnPointerLeft"/>.
+/// </para>
+/// <para>
+/// <see cref="UISystem"/> calls the moments in the input step, after it has updated
+/// <see cref="IsPointerInside"/> and <see cref="IsPointerDown"/>, and only while the widget is
+/// enabled on an active object. In one frame they come in this order: left (the widget the pointer
+/// was over), entered (the one it is over now), pressed; or, while held, drag started and the
+/// first drag moved, or drag moved; and on release drag ended, released, clicked. A moment that
+/// throws is logged with the widget and the routing goes on. The base moments do nothing, so an
+/// override need not call them.
+/// </para>
+/// <para>
+/// A press that is cancelled, because the widget stopped being interactable while held, ends
+/// with drag ended (if a drag was under way) and released, without a click. A widget switched off
+/// while held hears nothing more of that press: <see cref="Behaviour.OnDisabled"/> is where it tidies up.
+/// </para>
 /// </remarks>
 [Companion(typeof(UIRect))]
 public abstract class Selectable : Behaviour
@@ -107,6 +125,53 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Whether the widget reacts to the pointer now: interactable and enabled on an active object.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled;
+
+    /// <summary>
+    /// Whether a drag needs the pointer to move <see cref="UISystem.DragThreshold"/> pixels from
+    /// where it went down before it starts. True unless a widget says otherwise; one that follows
+    /// the pointer from the first pixel (a slider) returns false.
+    /// </summary>
+    protected internal virtual bool UsesDragThreshold => true;
+
+    /// <summary>Runs when the pointer comes over the widget (the topmost hit is on it or below it), interactable or not.</summary>
+    protected internal virtual void OnPointerEntered(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs when the pointer is no longer over the widget, interactable or not.</summary>
+    protected internal virtual void OnPointerLeft(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs in the frame pointer button 0 goes down over the widget, while it is interactable; the widget is then the pressed one until release.</summary>
+    protected internal virtual void OnPointerPressed(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs when the pointer that went down on this widget is released, wherever it is then, or when the press is cancelled.</summary>
+    protected internal virtual void OnPointerReleased(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs after <see cref="OnPointerReleased"/> when the pointer is released over the widget it went down on, and the widget is interactable then.</summary>
+    protected internal virtual void OnPointerClicked(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs when the held pointer starts a drag of the pressed widget (see <see cref="UsesDragThreshold"/>); the first <see cref="OnDragMoved"/> follows at once.</summary>
+    protected internal virtual void OnDragStarted(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs in every frame the pointer moves during a drag of the widget, the first and the last (on release) included.</summary>
+    protected internal virtual void OnDragMoved(UIPointerEvent pointer)
+    {
+    }
+
+    /// <summary>Runs when the drag of the widget ends: the pointer is released, or the press is cancelled. <see cref="OnPointerReleased"/> follows.</summary>
+    protected internal virtual void OnDragEnded(UIPointerEvent pointer)
+    {
+    }
 
     /// <summary>Picks the default target graphic when none was given.</summary>
     protected internal override void OnCreated() => targetGraphic ??= SceneObject.GetBehaviour<UIElement>();

@@ -7,7 +7,7 @@ namespace Bygone.Engine.UI;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> at the left to <see cref="MaxValue"/> at the
 /// right. Pressing the pointer on it, and dragging while held, sets the value from the pointer's
-/// x within the slider's rectangle.
+/// x within the slider's rectangle (its pressed and drag-moved moments).
 /// </summary>
 /// <remarks>
 /// The slider shows its value through two optional rectangles: the fill's right anchor and the
@@ -130,10 +130,19 @@ public sealed class Slider : Selectable
         UpdateVisuals();
     }
 
-    /// <summary>Sets the value from a pointer position over the slider's rectangle on a screen of that size.</summary>
-    internal void SetFromPointer(Vector2 screenPoint, int screenWidth, int screenHeight)
+    /// <summary>The slider follows the pointer from its first pixel of movement.</summary>
+    protected internal override bool UsesDragThreshold => false;
+
+    /// <summary>A press takes the value at the pointer at once.</summary>
+    protected internal override void OnPointerPressed(UIPointerEvent pointer) => SetFromPointer(pointer.Position);
+
+    /// <summary>While held, the value follows the pointer, past the slider's ends too (clamped).</summary>
+    protected internal override void OnDragMoved(UIPointerEvent pointer) => SetFromPointer(pointer.Position);
+
+    private void SetFromPointer(Vector2 screenPoint)
     {
-        var rect = Rect.GetScreenRect(screenWidth, screenHeight);
+        var input = World.Require().Input;
+        var rect = Rect.GetScreenRect(input.ScreenWidth, input.ScreenHeight);
         if (rect.Width <= 0)
             return;
         NormalizedValue = (screenPoint.X - rect.X) / rect.Width;

@@ -4,8 +4,8 @@ using Bygone.Engine.Core;
 namespace Bygone.Engine.UI;
 
 /// <summary>
-/// The UI's engine service: finds which element a screen point hits, routes the mouse pointer to
-/// buttons, sliders and drag handlers in the input step, and lists what the renderer draws.
+/// The UI's engine service: finds which element a screen point hits, tells widgets and drag
+/// handlers what the mouse pointer does in the input step, and lists what the renderer draws.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -16,12 +16,14 @@ namespace Bygone.Engine.UI;
 /// </para>
 /// <para>
 /// Routing, once per frame in the input step, with the screen size of <see cref="Input.InputState"/>:
-/// the topmost hit is passed up its object and ancestors to the nearest button or slider, which
-/// becomes the hovered widget. Pointer button 0 going down makes it the pressed widget (a slider
-/// takes the value at the pointer at once, and follows the pointer while held) and picks the
-/// drag target: the nearest object up from the hit with an enabled <see cref="IDragHandler"/>.
-/// Releasing over the pressed button clicks it, if it is interactable then; releasing ends a
-/// drag. A drag begins once the held pointer has moved <see cref="DragThreshold"/> pixels.
+/// the topmost hit is passed up its object and ancestors to the nearest <see cref="Selectable"/>,
+/// which becomes the hovered widget. Pointer button 0 going down makes it the pressed widget, if
+/// it is interactable, and picks the drag target: the nearest object up from the hit with an
+/// enabled <see cref="IDragHandler"/>. The router only finds these and calls their moments (see
+/// <see cref="Selectable"/> for the widget's, <see cref="IDragHandler"/> for the handler's); what a
+/// press, drag or click does is the widget's own business. A drag begins once the held pointer
+/// has moved <see cref="DragThreshold"/> pixels (for a widget that uses no threshold, at once);
+/// in each frame the widget's moments come before the drag handlers'.
 /// </para>
 /// </remarks>
 public sealed class UISystem : EngineSystem
@@ -34,6 +36,8 @@ public sealed class UISystem : EngineSystem
     private SceneObject? dragObject;
     private Vector2 pressPosition;
     private bool pointerHeld;
+    private bool widgetDragging;
+    private bool handlerDragging;
 
     /// <summary>How far in pixels the held pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -44,8 +48,8 @@ public sealed class UISystem : EngineSystem
     /// <summary>The widget the held pointer went down on, or null.</summary>
     public Selectable? Pressed => Behaviour.IsAlive(pressed) ? pressed : null;
 
-    /// <summary>Whether a drag is under way.</summary>
-    public bool IsDragging { get; private set; }
+    /// <summary>Whether a drag is under way, of the pressed widget or of a drag handler.</summary>
+    public bool IsDragging => widgetDragging || handlerDragging;
 
     /// <summary>The topmost element catching hits at a screen point on the current screen, or null.</summary>
     public UIElement? HitTest(Vector2 screenPoint) => HitTest(screenPoint, World.Input.ScreenWidth, World.Input.ScreenHeight);
@@ -82,41 +86,35 @@ public sealed class UISystem : EngineSystem
     protected internal override void OnInputStep()
     {
         var input = World.Input;
-        int width = input.ScreenWidth, height = input.ScreenHeight;
         var position = input.PointerPosition;
-        ForgetDeadReferences();
+        var delta = input.PointerDelta;
+        ForgetDeadReferences(position, delta);
 
-        var hit = HitTest(position, width, height);
-        SetHovered(UIQueries.FindActiveInParents<Selectable>(hit?.SceneObject));
+        var hit = HitTest(position, input.ScreenWidth, input.ScreenHeight);
+        SetHovered(UIQueries.FindActiveInParents<Selectable>(hit?.SceneObject), Pointer(position, delta));
 
         if (input.GetPointerButtonDown(0))
         {
+            if (pointerHeld)
+                Release(position, delta);
             pointerHeld = true;
             pressPosition = position;
-            SetPressed(hovered);
+            widgetDragging = false;
+            handlerDragging = false;
             dragObject = UIQueries.FindObjectWithActive<IDragHandler>(hit?.SceneObject);
-            IsDragging = false;
-            if (pressed is Slider slider && slider.IsInteractable)
-                slider.SetFromPointer(position, width, height);
-        }
-        else if (pointerHeld && input.PointerDelta != Vector2.Zero && pressed is Slider slider && slider.IsInteractable)
-            slider.SetFromPointer(position, width, height);
-
-        if (pointerHeld && dragObject is not null)
-        {
-            var pointer = new UIPointerEvent(position, input.PointerDelta, pressPosition);
-            if (!IsDragging && Vector2.Distance(position, pressPosition) >= DragThreshold)
+            if (hovered is not null && hovered.Interactable)
             {
-                IsDragging = true;
-                SendDrag(dragObject, pointer, DragPhase.Begin);
-                SendDrag(dragObject, pointer, DragPhase.Move);
+                pressed = hovered;
+                pressed.IsPointerDown = true;
+                Send(pressed, Moment.Pressed, Pointer(position, delta));
             }
-            else if (IsDragging && input.PointerDelta != Vector2.Zero)
-                SendDrag(dragObject, pointer, DragPhase.Move);
         }
+
+        if (pointerHeld)
+            Drag(position, delta);
 
         if (pointerHeld && (input.GetPointerButtonUp(0) || !input.GetPointerButton(0)))
-            Release(position, input.PointerDelta);
+            Release(position, delta);
     }
 
     /// <summary>Forgets every widget and drag.</summary>
@@ -125,60 +123,149 @@ public sealed class UISystem : EngineSystem
         hovered = null;
         pressed = null;
         dragObject = null;
-        IsDragging = false;
+        widgetDragging = false;
+        handlerDragging = false;
         pointerHeld = false;
         canvases.Clear();
         drawList.Clear();
         hitList.Clear();
     }
 
-    private void Release(Vector2 position, Vector2 delta)
+    private UIPointerEvent Pointer(Vector2 position, Vector2 delta) => new(position, delta, pointerHeld ? pressPosition : position);
+
+    private void Drag(Vector2 position, Vector2 delta)
     {
-        pointerHeld = false;
-        var button = pressed as Button;
-        var releasedOver = hovered;
-        SetPressed(null);
-        if (IsDragging && dragObject is not null)
+        var pointer = Pointer(position, delta);
+        var moved = Vector2.Distance(position, pressPosition);
+        if (pressed is not null)
         {
-            IsDragging = false;
-            SendDrag(dragObject, new UIPointerEvent(position, delta, pressPosition), DragPhase.End);
+            if (!widgetDragging && (pressed.UsesDragThreshold ? moved >= DragThreshold : moved > 0))
+            {
+                widgetDragging = true;
+                Send(pressed, Moment.DragStarted, pointer);
+                Send(pressed, Moment.DragMoved, pointer);
+            }
+            else if (widgetDragging && delta != Vector2.Zero)
+                Send(pressed, Moment.DragMoved, pointer);
         }
-        dragObject = null;
-        if (button is not null && button == releasedOver)
-            button.Click();
+        if (dragObject is not null)
+        {
+            if (!handlerDragging && moved >= DragThreshold)
+            {
+                handlerDragging = true;
+                SendDrag(dragObject, pointer, DragPhase.Begin);
+                SendDrag(dragObject, pointer, DragPhase.Move);
+            }
+            else if (handlerDragging && delta != Vector2.Zero)
+                SendDrag(dragObject, pointer, DragPhase.Move);
+        }
     }
 
-    private void SetHovered(Selectable? next)
+    private void Release(Vector2 position, Vector2 delta)
+    {
+        var pointer = Pointer(position, delta);
+        pointerHeld = false;
+        if (pressed is { } widget)
+        {
+            EndPress(pointer);
+            if (widget == hovered && widget.IsInteractable)
+                Send(widget, Moment.Clicked, pointer);
+        }
+        if (handlerDragging && dragObject is not null)
+            SendDrag(dragObject, pointer, DragPhase.End);
+        handlerDragging = false;
+        dragObject = null;
+    }
+
+    // Drag ended (when dragging), then released; the press is over afterwards.
+    private void EndPress(UIPointerEvent pointer)
+    {
+        var widget = pressed!;
+        pressed = null;
+        widget.IsPointerDown = false;
+        if (widgetDragging)
+        {
+            widgetDragging = false;
+            Send(widget, Moment.DragEnded, pointer);
+        }
+        Send(widget, Moment.Released, pointer);
+    }
+
+    private void SetHovered(Selectable? next, UIPointerEvent pointer)
     {
         if (hovered == next)
             return;
-        if (hovered is not null)
-            hovered.IsPointerInside = false;
+        var previous = hovered;
         hovered = next;
-        if (hovered is not null)
-            hovered.IsPointerInside = true;
+        if (previous is not null)
+        {
+            previous.IsPointerInside = false;
+            Send(previous, Moment.Left, pointer);
+        }
+        if (next is not null)
+        {
+            next.IsPointerInside = true;
+            Send(next, Moment.Entered, pointer);
+        }
     }
 
-    private void SetPressed(Selectable? next)
+    private void ForgetDeadReferences(Vector2 position, Vector2 delta)
     {
-        if (pressed is not null)
-            pressed.IsPointerDown = false;
-        pressed = next;
-        if (pressed is not null)
-            pressed.IsPointerDown = true;
-    }
-
-    private void ForgetDeadReferences()
-    {
+        // A widget switched off was told by its own OnDisabled; only the references go.
         if (hovered is not null && !hovered.IsActiveAndEnabled)
-            SetHovered(null);
-        if (pressed is not null && (!pressed.IsActiveAndEnabled || !pressed.Interactable))
-            SetPressed(null);
+            hovered = null;
+        if (pressed is not null && !pressed.IsActiveAndEnabled)
+        {
+            pressed = null;
+            widgetDragging = false;
+        }
+        else if (pressed is not null && !pressed.Interactable)
+            EndPress(Pointer(position, delta));
         if (dragObject is not null && !dragObject.ActiveInHierarchy)
         {
             // The dragged object went away; there is no one left to tell that the drag ended.
             dragObject = null;
-            IsDragging = false;
+            handlerDragging = false;
+        }
+    }
+
+    private static void Send(Selectable widget, Moment moment, UIPointerEvent pointer)
+    {
+        if (!widget.IsActiveAndEnabled)
+            return;
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Entered:
+                    widget.OnPointerEntered(pointer);
+                    break;
+                case Moment.Left:
+                    widget.OnPointerLeft(pointer);
+                    break;
+                case Moment.Pressed:
+                    widget.OnPointerPressed(pointer);
+                    break;
+                case Moment.Released:
+                    widget.OnPointerReleased(pointer);
+                    break;
+                case Moment.Clicked:
+                    widget.OnPointerClicked(pointer);
+                    break;
+                case Moment.DragStarted:
+                    widget.OnDragStarted(pointer);
+                    break;
+                case Moment.DragMoved:
+                    widget.OnDragMoved(pointer);
+                    break;
+                default:
+                    widget.OnDragEnded(pointer);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Logging.Log.Error($"{widget.GetType().Name} pointer {moment} failed: {e.GetType().Name}: {e.Message}", widget);
         }
     }
 
@@ -318,5 +405,17 @@ public sealed class UISystem : EngineSystem
         Begin,
         Move,
         End,
+    }
+
+    private enum Moment
+    {
+        Entered,
+        Left,
+        Pressed,
+        Released,
+        Clicked,
+        DragStarted,
+        DragMoved,
+        DragEnded,
     }
 }

@@ -7,6 +7,7 @@ namespace Bygone.Game.Items;
 public abstract class Objective : Behaviour
 {
     /// <summary>Raised by <see cref="CompletionCheck"/> each time it finds every objective completed.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent AllObjectivesCompletedEvent = new();
 
     /// <summary>True once the objective is done.</summary>

@@ -13,6 +13,7 @@ namespace Bygone.Game.Timeline;
 public class TimelineHelper : Behaviour
 {
     /// <summary>Raised with the new timeline when a level that has one starts fading in; never with <see cref="TimelineType.None"/>.</summary>
+    [TracedEvent]
     public static readonly MulticastEvent<TimelineType> SwitchedTimelineEvent = new();
 
     private static TimelineHelper? instance;

@@ -49,6 +49,9 @@ public class UIManager : Behaviour
     /// <summary>Switches the first layer of that type off; nothing when there is none.</summary>
     public void DeactivateLayer(UILayerType uiLayerType) => uiLayers.FirstOrDefault(l => l.uiLayerType == uiLayerType)?.ui.SetActive(false);
 
+    /// <summary>The object of the first layer of that type, or null when there is none.</summary>
+    internal SceneObject? FindLayer(UILayerType uiLayerType) => uiLayers.FirstOrDefault(l => l.uiLayerType == uiLayerType)?.ui;
+
     /// <inheritdoc />
     protected override void OnCreated()
     {

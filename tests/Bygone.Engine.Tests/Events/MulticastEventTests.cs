@@ -11,17 +11,18 @@ public sealed class MulticastEventTests
         var e = new MulticastEvent<int>();
         Action<int> a = v => calls.Add($"a{v}");
         Action<int> b = v => calls.Add($"b{v}");
-        e.Raise(0); // nothing subscribed: nothing happens
+        e.Raise(-1); // nothing subscribed: nothing happens
         e.Subscribe(a);
         e.Subscribe(b);
         e.Subscribe(a);
-        e.Unsubscribe(a);
+        e.Unsubscribe(a); // the later a goes: a, b (removing the first would leave b, a)
+        e.Raise(0);
         e.Unsubscribe(b);
         e.Unsubscribe(b); // not subscribed any more: ignored
         e.Raise(1);
         e.Subscribe(b);
         e.Raise(2);
-        Assert.Equal(["a1", "a2", "b2"], calls);
+        Assert.Equal(["a0", "b0", "a1", "a2", "b2"], calls);
     }
 
     [Fact]

@@ -17,6 +17,40 @@ public sealed class FrameTimerTests
         Assert.Equal([0.016, 0.034, 0.5], timer.FrameTimes.Select(t => Math.Round(t, 6)));
     }
 
+    [Fact]
+    public void TheLoopWaitsOutTheRestOfAFrameAndKeepsWorkingTimeApartFromTheWholeFrame()
+    {
+        var clock = 0.0;
+        var slept = new List<double>();
+        var timer = new FrameTimer(() => clock, s =>
+        {
+            slept.Add(s);
+            clock += s;
+        });
+
+        void Frame(double step, double draw, int rate)
+        {
+            timer.Tick();
+            clock += step;
+            timer.StepEnded();
+            clock += draw;
+            timer.DrawEnded();
+            timer.WaitForNextFrame(rate);
+        }
+
+        Frame(0.004, 0.002, 50); // quick: waits out the rest of the 20 ms
+        Frame(0.030, 0.010, 50); // slow: no wait at all
+        Frame(0.001, 0.001, FrameTimer.RateFor(0)); // unknown refresh rate: held to 60
+        timer.Tick();
+
+        Assert.Equal([0.014, Math.Round((1.0 / 60) - 0.002, 9)], slept.Select(s => Math.Round(s, 9)));
+        Assert.Equal([0.02, 0.04, Math.Round(1.0 / 60, 9)], timer.FrameTimes.Select(t => Math.Round(t, 9)));
+        Assert.Equal([0.004, 0.030, 0.001], timer.StepTimes.Select(t => Math.Round(t, 9)));
+        Assert.Equal([0.002, 0.010, 0.001], timer.DrawTimes.Select(t => Math.Round(t, 9)));
+        Assert.Contains("working (step + draw): median 6.00 ms, 99th percentile 40.00 ms (step median 4.00 ms, draw median 2.00 ms); held to 60 frames a second", timer.Summary(), StringComparison.Ordinal);
+        Assert.Equal(144, FrameTimer.RateFor(144));
+    }
+
     [Theory]
     [InlineData(50, 5)]
     [InlineData(99, 10)]

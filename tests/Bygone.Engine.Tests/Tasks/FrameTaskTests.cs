@@ -15,7 +15,10 @@ public sealed class FrameTaskTests : IDisposable
 
     public FrameTaskTests()
     {
-        world = new World(new WorldOptions { SceneSource = new CodeSceneSource().Add("Room", _ => { }) });
+        world = new World(new WorldOptions
+        {
+            SceneSource = new CodeSceneSource().Add("Lobby", s => new SceneObject("Witness", s).AttachWithoutLifecycle(typeof(Witness))),
+        });
         world.Scenes.CreateScene("Default");
         runner = new SceneObject("Runner").AddBehaviour<Runner>();
     }
@@ -59,16 +62,34 @@ public sealed class FrameTaskTests : IDisposable
         Assert.Equal(["w0@0", $"w1@{frame}"], log);
     }
 
-    [Fact]
-    public void ATaskWaitingForASceneLoadResumesInTheFrameAfterTheLoadCompleted()
+    public sealed class Witness : Behaviour
     {
-        var op = world.Scenes.LoadSceneAsync("Room");
-        runner.StartTask(Steps("s", op));
+        public static readonly List<string> Seen = [];
+
+        protected internal override void OnStarted() =>
+            Seen.Add($"started@{World.Require().Clock.FrameCount} in {World.Require().Scenes.ActiveScene}");
+    }
+
+    [Fact]
+    public void ATaskWaitingForASceneLoadResumesRightAfterTheCompletionBeforeTheNewSceneStarts()
+    {
+        Witness.Seen.Clear();
+        var op = world.Scenes.LoadSceneAsync("Lobby");
+        IEnumerator LoadThenActivate()
+        {
+            yield return op;
+            world.Scenes.SetActiveScene(op.Scene);
+            Witness.Seen.Add($"continued@{world.Clock.FrameCount}");
+            // An operation that has already completed holds its waiter to the next frame, like any wait.
+            yield return op;
+            Witness.Seen.Add($"again@{world.Clock.FrameCount}");
+        }
+        runner.StartTask(LoadThenActivate());
+
         world.Step(0.1f);
-        Assert.True(op.IsDone);
-        Assert.Equal(["s0@0"], log);
+        Assert.Equal(["continued@1"], Witness.Seen);
         world.Step(0.1f);
-        Assert.Equal(["s0@0", "s1@2"], log);
+        Assert.Equal(["continued@1", "started@2 in Lobby", "again@2"], Witness.Seen);
     }
 
     [Fact]
@@ -90,6 +111,32 @@ public sealed class FrameTaskTests : IDisposable
         Assert.False(byHandle.IsRunning);
         Assert.False(keep.IsRunning);
         Assert.Equal(["h0@0", "n0@0", "o0@0", "k0@0", "o1@1", "k1@1"], log);
+    }
+
+    [Fact]
+    public void ARoutineIsNamedAfterItsOwnMethodWhetherAMethodALocalFunctionOrOneInALambda()
+    {
+        IEnumerator Local()
+        {
+            yield return null;
+            log.Add("Local ran");
+        }
+        Func<IEnumerator> lambda = () =>
+        {
+            IEnumerator InLambda()
+            {
+                yield return null;
+                log.Add("InLambda ran");
+            }
+            return InLambda();
+        };
+        var tasks = new[] { runner.StartTask(Steps("m", Frame)), runner.StartTask(Local()), runner.StartTask(lambda()) };
+        Assert.Equal(["Steps", "Local", "InLambda"], tasks.Select(t => t.RoutineName));
+
+        runner.StopTasks("Local");
+        runner.StopTasks("InLambda");
+        world.Step(0.1f);
+        Assert.Equal(["m0@0", "m1@1"], log);
     }
 
     [Fact]

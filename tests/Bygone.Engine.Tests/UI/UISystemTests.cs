@@ -130,6 +130,70 @@ public sealed class UISystemTests
         Assert.False(ui.UI.IsDragging);
     }
 
+    [Fact]
+    public void AWidgetHearsEachPointerMomentInOrderAndOnlyWhatItsStateAllows()
+    {
+        using var ui = new UITestWorld();
+        var canvas = ui.NewCanvas();
+        var journal = new List<string>();
+        // A at x 760..1160, B at x 260..660, both around y 540.
+        var a = UITestWorld.ImageAt(canvas, "A", new Vector2(400, 200)).SceneObject.AddBehaviour<MomentRecorder>();
+        var b = UITestWorld.ImageAt(canvas, "B", new Vector2(400, 200), new Vector2(-500, 0)).SceneObject.AddBehaviour<MomentRecorder>();
+        a.Journal = b.Journal = journal;
+
+        ui.Move(960, 540);
+        ui.Down(960, 540);
+        ui.Move(965, 540); // under the drag threshold
+        ui.Move(1000, 540);
+        ui.Move(460, 540); // dragged over B: the press stays with A
+        ui.Up(460, 540); // released over another widget: no click
+        Assert.Equal(
+            ["A entered", "A pressed from 960,540", "A drag started at 1000,540", "A drag moved to 1000,540", "A left", "B entered", "A drag moved to 460,540", "A drag ended", "A released"],
+            journal);
+
+        journal.Clear();
+        ui.Click(460, 540);
+        b.Interactable = false;
+        ui.Click(460, 540); // hovered, but a widget that is not interactable is never pressed
+        b.Interactable = true;
+        ui.Down(460, 540);
+        b.Interactable = false; // cancelled while held: released, and no click
+        ui.Move(470, 540);
+        ui.Up(470, 540);
+        b.Interactable = true;
+        Assert.Equal(["B pressed from 460,540", "B released", "B clicked", "B pressed from 460,540", "B released"], journal);
+
+        // Switched off while hovered and held: nothing more reaches it, and it is no longer down.
+        journal.Clear();
+        ui.Down(460, 540);
+        b.Enabled = false;
+        ui.Up(460, 540);
+        Assert.Equal(["B pressed from 460,540"], journal);
+        Assert.False(b.IsPointerDown || b.IsPointerInside);
+        Assert.Null(ui.UI.Pressed);
+    }
+
+    private sealed class MomentRecorder : Selectable
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void OnPointerEntered(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} entered");
+
+        protected internal override void OnPointerLeft(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} left");
+
+        protected internal override void OnPointerPressed(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} pressed from {pointer.PressPosition.X},{pointer.PressPosition.Y}");
+
+        protected internal override void OnPointerReleased(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} released");
+
+        protected internal override void OnPointerClicked(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} clicked");
+
+        protected internal override void OnDragStarted(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} drag started at {pointer.Position.X},{pointer.Position.Y}");
+
+        protected internal override void OnDragMoved(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} drag moved to {pointer.Position.X},{pointer.Position.Y}");
+
+        protected internal override void OnDragEnded(UIPointerEvent pointer) => Journal.Add($"{SceneObject.Name} drag ended");
+    }
+
     private sealed class DragRecorder : Behaviour, IDragHandler
     {
         public List<string> Journal { get; } = [];

@@ -55,7 +55,7 @@ public sealed class SceneHelperTests : IDisposable
         SceneHelper.LoadScenesOverTime([Scenes.MainMenu, Scenes.Gameplay_Hallway, Scenes.Art_Past_Hallway], () => calls.Add($"loaded@{Frame}"));
         Assert.Equal((0, 3), SceneHelper.Counters);
         game.Step(3);
-        Assert.Equal(["loaded@2"], calls);
+        Assert.Equal(["loaded@1"], calls);
         Assert.Equal((0, 0), SceneHelper.Counters);
         Assert.NotEqual("Default", game.World.Scenes.ActiveScene!.Name);
 
@@ -67,7 +67,7 @@ public sealed class SceneHelperTests : IDisposable
             Assert.Equal((0, 1), SceneHelper.Counters);
         });
         game.Step(4);
-        Assert.Equal(["loaded@2", "unloaded@5", "reloaded@7"], calls);
+        Assert.Equal(["loaded@1", "unloaded@4", "reloaded@5"], calls);
         Assert.Equal(["Default", "Gameplay_Hallway", "MainMenu"], game.World.Scenes.LoadedScenes.Select(s => s.Name));
     }
 

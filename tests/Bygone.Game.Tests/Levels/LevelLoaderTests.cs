@@ -43,9 +43,9 @@ public sealed class LevelLoaderTests : IDisposable
 
     private string[] Loaded => [.. World.Current!.Scenes.LoadedScenes.Select(s => s.Name)];
 
-    private GameWorld Start(string? defaultScene = null)
+    private GameWorld Start(string? defaultScene = null, string artPresentHallway = LevelScenes.Level)
     {
-        game = LevelScenes.World(defaultScene).Start();
+        game = LevelScenes.World(defaultScene, artPresentHallway).Start();
         return game;
     }
 
@@ -57,16 +57,19 @@ public sealed class LevelLoaderTests : IDisposable
         Start();
         Assert.Equal(LevelType.MainMenu, Loader.CurrentLevel);
         Assert.Equal(["Default"], Loaded);
-        var menuAtFadeIn = false;
-        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => menuAtFadeIn = World.Current!.Scenes.GetSceneByName("MainMenu") is not null);
+        // At the fade-in start the level's scene has loaded and is active, and none of its
+        // behaviours has started yet (the menu's hook renames its object when started).
+        var atFadeIn = "";
+        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => atFadeIn =
+            $"{World.Current!.Scenes.ActiveScene} {World.Current!.Scenes.GetSceneByName("MainMenu")?.RootObjects[0].Name}");
         Settle();
 
-        Assert.Equal(["FadeInStarted(None, MainMenu)@2", "SwitchCompleted(None, MainMenu)@6", "FadeInCompleted(None, MainMenu)@6"], events);
-        Assert.True(menuAtFadeIn);
+        Assert.Equal(["FadeInStarted(None, MainMenu)@1", "SwitchCompleted(None, MainMenu)@5", "FadeInCompleted(None, MainMenu)@5"], events);
+        Assert.Equal("MainMenu Menu", atFadeIn);
         Assert.Equal(["Default", "MainMenu"], Loaded);
         Assert.Equal(0f, Fade.Color.A);
         Assert.Equal(
-            "FadeSceneInStartedEvent(None, MainMenu)\nLevelSwitchCompletedEvent(None, MainMenu)\nFadeSceneInCompletedEvent(None, MainMenu)\n",
+            "frame 1: LevelLoader.FadeSceneInStartedEvent(None, MainMenu)\nframe 5: LevelLoader.LevelSwitchCompletedEvent(None, MainMenu)\nframe 5: LevelLoader.FadeSceneInCompletedEvent(None, MainMenu)\n",
             traced.ToString().Replace("\r", "", StringComparison.Ordinal));
         // The menu's own hook ran once its scene had loaded.
         Assert.NotNull(World.Current!.Scenes.GetSceneByName("MainMenu")!.FindByPath("Menu (loaded)"));
@@ -78,20 +81,47 @@ public sealed class LevelLoaderTests : IDisposable
         Start(LevelScenes.Default(startLevel: "HallwayPast"));
         Settle();
         var gameplay = World.Current!.Scenes.GetSceneByName("Gameplay_Hallway");
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         events.Clear();
 
         Loader.SwitchScene(LevelType.HallwayPresent);
         Assert.Equal(LevelType.HallwayPresent, Loader.CurrentLevel);
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Settle();
 
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Present_Hallway"], Loaded);
+        Assert.Equal(["Art_Present_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Assert.Same(gameplay, World.Current!.Scenes.GetSceneByName("Gameplay_Hallway"));
         Assert.Equal(
             ["FadeOutStarted(HallwayPast, HallwayPresent)", "SwitchStarted(HallwayPast, HallwayPresent)", "FadeInStarted(HallwayPast, HallwayPresent)",
              "FadeInCompleted(HallwayPast, HallwayPresent)", "SwitchCompleted(HallwayPast, HallwayPresent)"],
             events.Select(e => e[..e.IndexOf('@')]));
+    }
+
+    [Fact]
+    public void ASwitchIntoALevelWithASceneThatFailedIsNotCompletedAndLeavingItIsQuiet()
+    {
+        Start(artPresentHallway: """{ "objects": [ { "name": "Thing", "behaviours": [ { "behaviour": "Nothing" } ] } ] }""");
+        Settle();
+        events.Clear();
+
+        Loader.SwitchScene(LevelType.HallwayPresent);
+        Settle();
+        // What did load is shown, faded in, and can be left; the room is never announced as entered.
+        Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
+        Assert.Equal(0f, Fade.Color.A);
+        Assert.False(Fade.RaycastTarget);
+        Assert.Equal(["FadeOutStarted(MainMenu, HallwayPresent)", "SwitchStarted(MainMenu, HallwayPresent)"], events.Select(e => e[..e.IndexOf('@')]));
+        Assert.Equal(
+            ["Art_Present_Hallway.scene.json: $.objects[0].behaviours[0].behaviour: unknown behaviour type 'Nothing'",
+             "The switch to the HallwayPresent level did not complete: 'Art_Present_Hallway' did not load."],
+            game!.Errors);
+
+        events.Clear();
+        Loader.SwitchScene(LevelType.MainMenu);
+        Settle();
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(5, events.Count);
+        Assert.Equal(2, game.Errors.Count());
     }
 
     [Fact]
@@ -138,12 +168,39 @@ public sealed class LevelLoaderTests : IDisposable
         Settle();
         Loader.SwitchScene(LevelType.HallwayPast);      // nothing to unload
         Settle();
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Past_Hallway"], Loaded);
+        Assert.Equal(["Art_Past_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Loader.SwitchScene(LevelType.TestLevelPast);    // nothing to load
         Settle();
         Assert.Equal(["Default", "Gameplay_Hallway"], Loaded);
         Assert.Equal(0f, Fade.Color.A);
         Assert.Equal(10, events.Count(e => !e.Contains("None", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ASwitchThatPassesStraightThroughRaisesTheFadeInStartOnlyOnceTheLevelHasChanged()
+    {
+        Start(LevelScenes.Default(extraLevels: """{ "levelType": "TestLevelPresent", "scenes": ["MainMenu"] },"""));
+        Settle();
+        events.Clear();
+        var levelAtFadeIn = LevelType.None;
+        void OnFadeInStarted(LevelType from, LevelType to) => levelAtFadeIn = Loader.CurrentLevel;
+        LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeInStarted);
+        // The fade image already covers the screen, so the fade-out completes inside the call,
+        // and the new level has no scene to unload or load.
+        Fade.Color = Fade.Color with { A = 1 };
+        var frame = World.Current!.Clock.FrameCount;
+
+        Loader.SwitchScene(LevelType.TestLevelPresent);
+        Settle();
+        LevelLoader.FadeSceneInStartedEvent.Unsubscribe(OnFadeInStarted);
+
+        Assert.Equal(LevelType.TestLevelPresent, levelAtFadeIn);
+        Assert.Equal(
+            [$"FadeOutStarted(MainMenu, TestLevelPresent)@{frame}", $"SwitchStarted(MainMenu, TestLevelPresent)@{frame}"],
+            events.Take(2));
+        Assert.All(events.Skip(2), e => Assert.True(long.Parse(e[(e.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture) > frame, e));
+        Assert.Equal(5, events.Count);
+        Assert.Equal(0f, Fade.Color.A);
     }
 
     [Theory]

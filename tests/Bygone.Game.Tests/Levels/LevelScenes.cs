@@ -51,7 +51,7 @@ internal static class LevelScenes
 
     public const string Level = """{ "objects": [ { "name": "Thing" } ] }""";
 
-    public static GameWorld World(string? defaultScene = null) => GameWorld.FromJson(
+    public static GameWorld World(string? defaultScene = null, string artPresentHallway = Level) => GameWorld.FromJson(
         ("Default", defaultScene ?? Default()),
         ("MainMenu", """
             { "objects": [ { "name": "Menu", "behaviours": [
@@ -65,5 +65,5 @@ internal static class LevelScenes
             ] } ] }
             """),
         ("Art_Past_Hallway", Level),
-        ("Art_Present_Hallway", Level));
+        ("Art_Present_Hallway", artPresentHallway));
 }

@@ -27,7 +27,7 @@ public sealed class ShippedLevelsTests : IDisposable
         game.Host.Tap(960, 480);   // "The Hallway"
         Assert.Equal(LevelType.HallwayPresent, LevelLoader.Instance!.CurrentLevel);
         game.Step(30);
-        Assert.Equal(["Default", "Gameplay_Hallway", "Art_Present_Hallway"], Loaded);
+        Assert.Equal(["Art_Present_Hallway", "Default", "Gameplay_Hallway"], Loaded);
         Assert.False(LayerOn("MainMenu"));
         Assert.True(LayerOn("InGameSettingsButton"));
         Assert.True(LayerOn("Inventory"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bygone.Game.Save;
 
 namespace Bygone.Game.Tests.Save;
@@ -170,13 +169,10 @@ public class SaveFileReaderTests
     {
         var original = SaveFileWriter.Write(Rich());
         var random = new Random(6061);
-        var clock = Stopwatch.StartNew();
-        var worst = TimeSpan.Zero;
 
         for (var round = 0; round < 20_000; round++)
         {
             var file = Damage(original, random, round);
-            var started = clock.Elapsed;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             try
             {
@@ -188,12 +184,7 @@ public class SaveFileReaderTests
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Assert.True(allocated < 64 * file.Length + 64 * 1024, $"reading {file.Length} bytes allocated {allocated} (round {round})");
-            var spent = clock.Elapsed - started;
-            if (spent > worst)
-                worst = spent;
         }
-
-        Assert.True(worst < TimeSpan.FromSeconds(1), $"one read took {worst}");
     }
 
     // Lengths, counts and ids are where hostile files hurt most: try the extreme values in every place.

@@ -52,6 +52,22 @@ internal static class TimelineScenes
         }
         """;
 
+    // The timeline button in the middle of the screen, showing a start picture of its own.
+    public const string SwitchButton = """
+        {
+          "name": "Hud",
+          "behaviours": [ { "behaviour": "Canvas", "sortOrder": 5 } ],
+          "children": [
+            { "name": "Switch", "behaviours": [
+                { "behaviour": "UIRect", "sizeDelta": [160, 160] },
+                { "behaviour": "Image", "sprite": "StartButton" },
+                { "behaviour": "Button", "onClick": [ { "target": "Hud/Switch", "type": "TimelineSwitch", "operation": "Switch" } ] },
+                { "behaviour": "TimelineSwitch", "pastButtonImage": "PastButton", "presentButtonImage": "PresentButton" },
+            ] },
+          ],
+        },
+        """;
+
     public const string Empty = """{ "objects": [] }""";
 
     public static GameWorld World(string? defaultScene = null, string hallwayArt = Empty, string studyArt = Empty) => GameWorld.FromJson(
