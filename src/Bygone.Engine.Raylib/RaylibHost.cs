@@ -137,23 +137,24 @@ public static class RaylibHost
                 ToggleBorderlessWindowed();
                 rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
             }
-            if (frame.ErrorsShowing && IsKeyPressed(KeyboardKey.Escape))
-                break;
-            if (frame.ErrorsShowing && frame.CanGoOn && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
-                frame.HideErrors();
             driveHost?.TakeWindowSize();
             if (runner is { IsFinished: false } && !Advance(runner, ref exitCode) && (bench is null || exitCode != 0))
                 break;
             // Where the script left the game (or at once without one), the bench begins.
             if (bench is not null && runner is not { IsFinished: false })
                 bench.Start();
+            var errorsShown = frame.ErrorsShowing;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             frame.World.Step(frameTime);
             stepAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             timer.StepEnded();
-            // The world's keys are the devices' without a script and the script's with one; the
-            // keyboard's F3 still works while a script plays.
-            if (frame.World.Input.GetKeyDown(KeyCode.F3) || (driveHost is not null && IsKeyPressed(KeyboardKey.F3)))
+            // The window's keys come through the world's input, so a drive script can press them too.
+            var keys = frame.World.Input;
+            if (errorsShown && keys.GetKeyDown(KeyCode.Escape))
+                break;
+            if (errorsShown && frame.CanGoOn && keys.GetKeyDown(KeyCode.Return))
+                frame.HideErrors();
+            if (keys.GetKeyDown(KeyCode.F3))
                 frame.Overlay.Toggle();
             frames++;
             var last = (run.Frames is { } limit && frames >= limit) || bench is { IsLastFrame: true };

@@ -73,7 +73,7 @@ internal sealed class CommandLine
 
     private static readonly Option<bool> FrameStatsOption = new("--frame-stats")
     {
-        Description = "(window) Print the median and 99th-percentile frame time at exit",
+        Description = "(window) Print the frame time and the working time (step, draw) at exit",
     };
 
     private static readonly Option<int?> BenchFramesOption = new("--bench-frames")

@@ -9,8 +9,10 @@ namespace Bygone.Game.Tests;
 
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
-/// the scenes given. Tear-down fails the test when any static event of the game still has a
-/// subscriber.
+/// the scenes given. Tear-down fails the test when the world left anything behind in static
+/// fields of the game, the engine or these tests: an event or hook with a subscriber, a registry
+/// that still holds objects, a counter not back at rest. A test removes the handlers it added
+/// itself before disposing, and never clears an event by hand, so the audit sees what the game left.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -79,7 +81,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly, typeof(World).Assembly);
-        Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
+        var left = StaticEventAudit.FindLeftBehind(typeof(GameAssembly).Assembly, typeof(World).Assembly, typeof(GameWorld).Assembly);
+        Assert.True(left.Count == 0, "left behind after tear-down: " + string.Join(", ", left));
     }
 }

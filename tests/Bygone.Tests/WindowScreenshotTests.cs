@@ -103,20 +103,29 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [WindowFact]
-    public void AStartSceneThatFailsToLoadIsShownInTheWindowAndFailsTheRun()
+    public void ASceneThatFailsToLoadIsShownInTheWindowUntilHiddenAndTheRoomCanBeLeft()
     {
+        // The game starts in the hallway, whose art scene a designer broke.
         var content = BuiltGame.CopyOfContent(game, folder.FullName);
-        BuiltGame.MisspellTheMenuButton(content);
-        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--frames", "30", "--screenshot", Shot, "--content", content);
-        Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
-        Assert.True(File.Exists(Shot), $"no screenshot was written:\n{output}");
+        BuiltGame.Replace(Path.Combine(content, "scenes", "Default.scene.json"), "\"startLevelType\": \"MainMenu\"", "\"startLevelType\": \"HallwayPresent\"");
+        BuiltGame.Replace(Path.Combine(content, "scenes", "Art_Present_Hallway.scene.json"), "\"name\"", "\"nmae\"");
+        string shown = Path.Combine(folder.FullName, "shown.png"), hidden = Path.Combine(folder.FullName, "hidden.png");
+        var script = Path.Combine(folder.FullName, "broken.drive");
+        File.WriteAllLines(script,
+        [
+            "wait 30", $"screenshot \"{shown}\"",
+            "key Return", "wait 5", $"screenshot \"{hidden}\"",
+            "tap @MenuButton", "wait-until level MainMenu",
+        ]);
 
-        // The error screen: a dark panel over everything, with light lines of text on it.
-        var image = PngImage.Read(Shot);
-        var dark = image.Pixels.Count(p => Brightness(p) < 40);
-        var light = image.Pixels.Count(p => Brightness(p) > 180);
-        Assert.True(dark > image.Pixels.Length * 0.8, $"no dark panel: {dark} dark pixels of {image.Pixels.Length}");
-        Assert.True(light > 2000, $"no text on the panel: {light} light pixels");
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script, "--content", content);
+        Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
+        Assert.Contains("unknown key 'nmae' (did you mean 'name'?)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Cannot unload", output, StringComparison.Ordinal);
+
+        // Hidden, the part of the room that did load shows, with its menu button to leave by.
+        Assert.True(LooksLikeTheErrorScreen(PngImage.Read(shown)), "the error screen is not shown");
+        Assert.False(LooksLikeTheErrorScreen(PngImage.Read(hidden)), "the error screen is still shown after Enter");
     }
 
     [WindowFact]
@@ -128,6 +137,20 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(exitCode == 1, $"the game exited with {exitCode}:\n{output}");
         Assert.Equal(1, output.Split('\n').Count(l => l.Contains("The screenshot could not be written to", StringComparison.Ordinal)));
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    // A dark panel over everything, and the heading's letters where the heading stands (top left,
+    // right of where a room's menu button would be).
+    private static bool LooksLikeTheErrorScreen(PngImage image)
+    {
+        var dark = image.Pixels.Count(p => Brightness(p) < 40) > image.Pixels.Length * 0.8;
+        var heading = 0;
+        for (var y = 60; y < 100; y++)
+        {
+            for (var x = 200; x < 460; x++)
+                heading += Brightness(image[x, y]) > 150 ? 1 : 0;
+        }
+        return dark && heading > 200;
     }
 
     private static int Brightness(uint rgba) => (int)(((rgba >> 24) & 0xFF) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF)) / 3;

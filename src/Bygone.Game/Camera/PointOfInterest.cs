@@ -33,18 +33,21 @@ public class PointOfInterest : Behaviour
     /// <summary>This point: true when it has finished zooming in, false when it starts zooming out.</summary>
     public readonly MulticastEvent<bool> FocusEvent = new();
 
-    /// <summary>Run when this point has finished zooming in.</summary>
+    /// <summary>Run when this point has finished zooming in, after its focus events; empty by default.</summary>
     [DesignerData]
     public readonly DesignerHook OnFocusEvent = new();
 
-    /// <summary>Run when this point starts zooming out.</summary>
+    /// <summary>Run when this point starts zooming out, after its focus event; empty by default.</summary>
     [DesignerData]
     public readonly DesignerHook OnUnfocusEvent = new();
 
     // The shortest a zoom takes, in seconds.
     private const float minFocusTime = 0.5f;
 
-    // Placed disabled in the scene: an enabled one would take the view at once.
+    /// <summary>
+    /// This point's focus camera, elsewhere in the scene, placed switched off (an enabled one takes
+    /// the view at once) and tagged "VirtualCameraTag" for the camera manager. Required; none by default.
+    /// </summary>
     [DesignerData]
     private VirtualCamera vCam = null!;
 

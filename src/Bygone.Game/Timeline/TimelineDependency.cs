@@ -10,7 +10,10 @@ namespace Bygone.Game.Timeline;
 [Companion(typeof(Visibility))]
 public class TimelineDependency : Behaviour
 {
-    // Only an exact match shows the object: one bound to Present hides in a won room.
+    /// <summary>
+    /// The timeline the object shows in; None by default, which hides it at the first announcement
+    /// for good. Only an exact match shows it: one bound to Present hides in a won room (Win).
+    /// </summary>
     [DesignerData]
     private TimelineType timelineDependency = TimelineType.None;
 

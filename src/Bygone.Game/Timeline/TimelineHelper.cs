@@ -18,7 +18,11 @@ public class TimelineHelper : Behaviour
 
     private static TimelineHelper? instance;
 
-    // The order is the order of every search, and a link's index names the room's record in the save.
+    /// <summary>
+    /// One link per room, naming its past and its present level; empty by default. The order is
+    /// the order of every search, and a link's position names the room's record in the save, so
+    /// new rooms go at the end.
+    /// </summary>
     [DesignerData]
     private List<PastPresentLink> pastPresentLinks = [];
 

@@ -19,9 +19,11 @@ public class TimelineSwitch : Behaviour
     [TracedEvent]
     public static readonly MulticastEvent<TimelineType> PastPresentSwitchStartedEvent = new();
 
+    /// <summary>The button's picture once a switch into the past starts; none by default.</summary>
     [DesignerData]
     private Sprite? pastButtonImage;
 
+    /// <summary>The button's picture once a switch into the present starts; none by default.</summary>
     [DesignerData]
     private Sprite? presentButtonImage;
 

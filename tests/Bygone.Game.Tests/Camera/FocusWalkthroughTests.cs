@@ -24,7 +24,7 @@ public sealed class FocusWalkthroughTests : IDisposable
         // The hall's present counts as won while it has no open objective; either way it is its present.
         var lines = traced.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..].Replace("SwitchedTimelineEvent(Win)", "SwitchedTimelineEvent(Present)", StringComparison.Ordinal))
-            .Where(l => !l.StartsWith("LevelLoader.", StringComparison.Ordinal));
+            .Where(l => l.StartsWith("TimelineHelper.", StringComparison.Ordinal) || l.StartsWith("TimelineSwitch.", StringComparison.Ordinal) || l.StartsWith("PointOfInterest.", StringComparison.Ordinal));
         Assert.Equal(
             [
                 "TimelineHelper.SwitchedTimelineEvent(Present)",

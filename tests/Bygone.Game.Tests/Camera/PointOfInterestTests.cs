@@ -11,18 +11,19 @@ namespace Bygone.Game.Tests.Camera;
 public sealed class PointOfInterestTests : IDisposable
 {
     private readonly List<string> events = [];
-    private readonly Action<bool, VirtualCamera> watchInteract;
     private GameWorld? game;
-
-    public PointOfInterestTests() => watchInteract = (zoomIn, camera) => Note($"Interact({zoomIn}, {camera.Name})");
 
     // The manager's handler goes with the manager; the audit at tear-down checks that it does.
     public void Dispose()
     {
-        PointOfInterest.OnInteractPOI.Unsubscribe(watchInteract);
-        PointOfInterest.FocusPOIEvent.Clear();
+        PointOfInterest.OnInteractPOI.Unsubscribe(WatchInteract);
+        PointOfInterest.FocusPOIEvent.Unsubscribe(WatchFocusPOI);
         game?.Dispose();
     }
+
+    private void WatchInteract(bool zoomIn, VirtualCamera camera) => Note($"Interact({zoomIn}, {camera.Name})");
+
+    private void WatchFocusPOI(bool focused) => Note($"FocusPOI({focused})");
 
     private static SceneObject At(string path) => World.Current!.Scenes.GetSceneByName("Default")!.FindByPath(path)!;
 
@@ -37,8 +38,8 @@ public sealed class PointOfInterestTests : IDisposable
         game = FocusScenes.World(blendTime).Start();
         game.Step();
         // Installed once the manager has started; watched after it, so the view still moves.
-        PointOfInterest.OnInteractPOI.Subscribe(watchInteract);
-        PointOfInterest.FocusPOIEvent.Subscribe(focused => Note($"FocusPOI({focused})"));
+        PointOfInterest.OnInteractPOI.Subscribe(WatchInteract);
+        PointOfInterest.FocusPOIEvent.Subscribe(WatchFocusPOI);
         Clock.FocusEvent.Subscribe(focused => Note($"Focus({focused})"));
         Clock.OnFocusEvent.AddListener(() => Note($"OnFocusEvent, glint {At("Glint").ActiveSelf}"));
         Clock.OnUnfocusEvent.AddListener(() => Note($"OnUnfocusEvent, glint {At("Glint").ActiveSelf}"));

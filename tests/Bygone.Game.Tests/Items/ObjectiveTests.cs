@@ -7,12 +7,15 @@ namespace Bygone.Game.Tests.Items;
 public sealed class ObjectiveTests : IDisposable
 {
     private GameWorld? game;
+    private int raised;
 
     public void Dispose()
     {
-        Objective.AllObjectivesCompletedEvent.Clear();
+        Objective.AllObjectivesCompletedEvent.Unsubscribe(OnAllCompleted);
         game?.Dispose();
     }
+
+    private void OnAllCompleted() => raised++;
 
     private static SceneObject At(string path) => World.Current!.Scenes.GetSceneByName("Default")!.FindByPath(path)!;
 
@@ -53,8 +56,7 @@ public sealed class ObjectiveTests : IDisposable
     public void CompletionCheckRaisesOncePerCallOnlyWhenEveryObjectiveIsDone()
     {
         Start();
-        var raised = 0;
-        Objective.AllObjectivesCompletedEvent.Subscribe(() => raised++);
+        Objective.AllObjectivesCompletedEvent.Subscribe(OnAllCompleted);
         var done = At("Done").GetBehaviour<FixtureObjective>()!;
 
         done.CompletionCheck();

@@ -1,4 +1,5 @@
 using Bygone.Engine.Core;
+using Bygone.Engine.Input;
 using Bygone.Game.Levels;
 
 namespace Bygone.Game.Tests.Levels;
@@ -36,6 +37,24 @@ public sealed class ShippedLevelsTests : IDisposable
         game.Step(30);
         Assert.Equal(["Default", "MainMenu"], Loaded);
         Assert.False(LayerOn("InGameSettingsButton"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void EscapeLeavesARoomForTheMenuAndDoesNothingInTheMenu()
+    {
+        game.Step(30);
+        game.Host.Tap(960, 600);   // "The Study"
+        game.Step(30);
+        Assert.Equal(LevelType.LivingRoomPresent, LevelLoader.Instance!.CurrentLevel);
+
+        game.Host.Key(KeyCode.Escape);
+        game.Step(30);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        game.Host.Key(KeyCode.Escape);
+        game.Step(30);
+        Assert.Equal(["Default", "MainMenu"], Loaded);
+        Assert.Equal(LevelType.MainMenu, LevelLoader.Instance.CurrentLevel);
         Assert.Empty(game.Errors);
     }
 }

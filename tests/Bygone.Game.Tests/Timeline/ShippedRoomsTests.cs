@@ -1,5 +1,6 @@
 using Bygone.Engine.Cameras;
 using Bygone.Engine.Core;
+using Bygone.Engine.Physics;
 using Bygone.Engine.Rendering;
 using Bygone.Engine.UI;
 using Bygone.Game.Camera;
@@ -96,10 +97,13 @@ public sealed class ShippedRoomsTests : IDisposable
         Assert.True(game.Host.StepUntil(() => poi.IsFocused, 40), $"{name} at {screen} did not focus");
         Assert.True(focusCamera.GetBehaviour<VirtualCamera>()!.Enabled);
         Assert.Equal(focusCamera.Transform.Position, main.Transform.Position);
+        // While focused its box is out of the way of taps on what it holds.
+        Assert.False(point.GetBehaviour<BoxCollider>()!.Enabled);
 
         game.Host.Tap(300, 540);
         Assert.True(game.Host.StepUntil(() => !poi.IsFocused, 40));
         Assert.Equal(roomView, main.Transform.Position);
+        Assert.True(point.GetBehaviour<BoxCollider>()!.Enabled);
         Assert.Empty(game.Errors);
     }
 }

@@ -7,13 +7,16 @@ namespace Bygone.Game.Tests.Timeline;
 [Collection("World")]
 public sealed class TimelineHelperTests : IDisposable
 {
+    private readonly List<string> heard = [];
     private GameWorld? game;
 
     public void Dispose()
     {
-        TimelineHelper.SwitchedTimelineEvent.Clear();
+        TimelineHelper.SwitchedTimelineEvent.Unsubscribe(OnSwitched);
         game?.Dispose();
     }
+
+    private void OnSwitched(TimelineType t) => heard.Add($"{t} (current {Helper.CurrentTimeline}, frame {World.Current!.Clock.FrameCount})");
 
     private static TimelineHelper Helper => TimelineHelper.Instance!;
 
@@ -21,8 +24,7 @@ public sealed class TimelineHelperTests : IDisposable
     public void EachFadeInStartSetsTheEnteredTimelineBeforeAnnouncingItAndTheMenuAnnouncesNothing()
     {
         game = TimelineScenes.World().Start();
-        var heard = new List<string>();
-        TimelineHelper.SwitchedTimelineEvent.Subscribe(t => heard.Add($"{t} (current {Helper.CurrentTimeline}, frame {World.Current!.Clock.FrameCount})"));
+        TimelineHelper.SwitchedTimelineEvent.Subscribe(OnSwitched);
         var fadeInStarts = new List<long>();
         void OnFadeIn(LevelType from, LevelType to) => fadeInStarts.Add(World.Current!.Clock.FrameCount);
         LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeIn);
