@@ -83,6 +83,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--bench-frames", "0" }, "--bench-frames needs a whole number of frames (1 or more), not '0'")]
+    [InlineData(new[] { "--headless", "--bench-frames", "10" }, "--bench-frames measures the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--frames", "5", "--bench-frames", "10" }, "--bench-frames and --frames both say when to stop; give one")]
     public void BadArgumentsSayWhatIsWrongAndExitWith2(string[] args, string message)
     {
         var (exit, output) = Run(args);
