@@ -73,7 +73,21 @@ internal sealed class CommandLine
 
     private static readonly Option<bool> FrameStatsOption = new("--frame-stats")
     {
-        Description = "(window) Print the median and 99th-percentile frame time at exit",
+        Description = "(window) Print the frame time and the working time (step, draw) at exit",
+    };
+
+    private static readonly Option<int?> BenchFramesOption = new("--bench-frames")
+    {
+        Description = "(window) Measure N frames where the drive script leaves the game (or from the start), print the median, 95th and 99th percentile of the whole frame and of step and draw, then stop",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Single().Value;
+            if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                return frames;
+            result.AddError($"--bench-frames needs a whole number of frames (1 or more), not '{text}'");
+            return null;
+        },
     };
 
     private static readonly Option<bool> GizmosOption = new("--gizmos")
@@ -102,6 +116,8 @@ internal sealed class CommandLine
     public bool FrameStats { get; private init; }
 
     public bool Gizmos { get; private init; }
+
+    public int? BenchFrames { get; private init; }
 
     /// <summary>
     /// Reads the arguments and runs <paramref name="run"/> with them. <c>--help</c> prints the
@@ -133,6 +149,7 @@ internal sealed class CommandLine
             ScreenshotOption,
             FrameStatsOption,
             GizmosOption,
+            BenchFramesOption,
         };
         root.Validators.Add(Combinations);
         return root;
@@ -147,6 +164,10 @@ internal sealed class CommandLine
             result.AddError("--screenshot needs the window; it cannot be used with --headless");
         if (Given(GizmosOption) && Given(HeadlessOption))
             result.AddError("--gizmos draws in the window; it cannot be used with --headless");
+        if (Given(BenchFramesOption) && Given(HeadlessOption))
+            result.AddError("--bench-frames measures the window; it cannot be used with --headless");
+        if (Given(BenchFramesOption) && Given(FramesOption))
+            result.AddError("--bench-frames and --frames both say when to stop; give one");
     }
 
     private static CommandLine From(ParseResult result) => new()
@@ -162,5 +183,6 @@ internal sealed class CommandLine
         ScreenshotFile = result.GetValue(ScreenshotOption),
         FrameStats = result.GetValue(FrameStatsOption),
         Gizmos = result.GetValue(GizmosOption),
+        BenchFrames = result.GetValue(BenchFramesOption),
     };
 }

@@ -64,14 +64,16 @@ internal static class BuiltGame
         return copy;
     }
 
-    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first button's type is misspelt "Buton".</summary>
-    public static void MisspellTheMenuButton(string content)
+    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first canvas is misspelt "Canvs".</summary>
+    public static void MisspellTheMenuCanvas(string content) =>
+        Replace(Path.Combine(content, "scenes", "MainMenu.scene.json"), "\"behaviour\": \"Canvas\"", "\"behaviour\": \"Canvs\"");
+
+    /// <summary>Changes the first <paramref name="what"/> in a file of a content copy.</summary>
+    public static void Replace(string file, string what, string with)
     {
-        var file = Path.Combine(content, "scenes", "MainMenu.scene.json");
         var text = File.ReadAllText(file);
-        const string Button = "\"behaviour\": \"Button\"";
-        var at = text.IndexOf(Button, StringComparison.Ordinal);
-        Assert.True(at >= 0, "the menu has no button to misspell");
-        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), "\"behaviour\": \"Buton\"", text.AsSpan(at + Button.Length)));
+        var at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{Path.GetFileName(file)} has no {what} to change");
+        File.WriteAllText(file, string.Concat(text.AsSpan(0, at), with, text.AsSpan(at + what.Length)));
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Bygone.Engine.Core;
 using Bygone.Engine.Events;
+using Bygone.Engine.Touch;
 
 namespace Bygone.Game.Tools;
 
@@ -113,6 +114,7 @@ public sealed class EventTrace : IDisposable
         bool b => b ? "true" : "false",
         string s => "\"" + s + "\"",
         SceneObject o => o.Path,
+        Finger f => FormattableString.Invariant($"finger {f.Index} at ({f.ScreenPosition.X}, {f.ScreenPosition.Y})"),
         Behaviour b => $"{b.GetType().Name} on {b.SceneObject.Path}",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",

@@ -21,6 +21,9 @@ public class UIManager : Behaviour
     /// <summary>The UI manager of the loaded scenes.</summary>
     public static UIManager? Instance => Singletons.Resolve(ref instance);
 
+    /// <summary>Whether the fade image catches every tap: from the start of a fade-out to the end of the fade-in after it, while a level switch runs.</summary>
+    public bool FadeCatchesTaps => fadeImage.RaycastTarget;
+
     /// <summary>The controller of the fade image's animations.</summary>
     public ScriptedAnimationController SceneFadeScriptedAnimationController => sceneFadeScriptedAnimationController;
 
