@@ -16,7 +16,8 @@ namespace Bygone.Engine.Raylib;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor NoCameraBackground = new(0.08f, 0.08f, 0.1f);
-    private static readonly Vector3 Ambient = new(0.32f, 0.32f, 0.36f);
+    // The ambient of a frame whose scenes bring no ambient light of their own.
+    private static readonly Vector3 DefaultAmbient = new(0.32f, 0.32f, 0.36f);
 
     // Without any light in the scene, a soft light from above and behind the viewer keeps meshes readable.
     private static readonly Vector3 FallbackSunTravel = Vector3.Normalize(new Vector3(0.3f, -1f, 0.6f));
@@ -131,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             travel = -Vector3.UnitY;
             sunLight = Vector3.Zero;
         }
-        shader.SetFrame(eye, Ambient, travel, sunLight, points);
+        shader.SetFrame(eye, queue.Ambient ?? DefaultAmbient, travel, sunLight, points);
     }
 
     // Particles are camera-facing quads, blended over the scene, unlit; those already in the air

@@ -14,7 +14,7 @@ namespace Bygone.Engine.Rendering;
 /// Opaque meshes keep the stable find order. Transparent meshes are drawn after them, farthest
 /// from the camera first, so nearer see-through surfaces blend over farther ones. The first
 /// enabled directional light is the sun; point lights with an intensity above 0 are taken in
-/// find order up to <see cref="MaxPointLights"/>.
+/// find order up to <see cref="MaxPointLights"/>; the ambient lights add up.
 /// </remarks>
 public sealed class RenderQueue
 {
@@ -39,6 +39,9 @@ public sealed class RenderQueue
     /// <summary>The directional light, or null.</summary>
     public Light? Sun { get; private set; }
 
+    /// <summary>The sum of the enabled ambient lights' colours times their intensities, or null when there is none.</summary>
+    public Vector3? Ambient { get; private set; }
+
     /// <summary>The point lights to draw with.</summary>
     public IReadOnlyList<Light> PointLights => pointLights;
 
@@ -54,6 +57,7 @@ public sealed class RenderQueue
         pointLights.Clear();
         particleSystems.Clear();
         Sun = null;
+        Ambient = null;
         Camera = Camera.Main;
         var eye = Camera?.Transform.Position ?? Vector3.Zero;
         var fallback = world.Assets.Get<Material>("Default") ?? new Material("Default");
@@ -79,7 +83,11 @@ public sealed class RenderQueue
                     case Light { Type: LightType.Directional } light:
                         Sun ??= light;
                         break;
-                    case Light light when light.Intensity > 0 && pointLights.Count < MaxPointLights:
+                    case Light { Type: LightType.Ambient } light:
+                        var c = light.Color;
+                        Ambient = (Ambient ?? Vector3.Zero) + (new Vector3(c.R, c.G, c.B) * MathF.Max(0f, light.Intensity));
+                        break;
+                    case Light { Type: LightType.Point } light when light.Intensity > 0 && pointLights.Count < MaxPointLights:
                         pointLights.Add(light);
                         break;
                     case ParticleSystem system when system.Particles.Count > 0:

@@ -66,6 +66,24 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(RenderQueue.MaxPointLights, queue.PointLights.Count);
         Assert.Equal("Lantern", queue.PointLights[0].Name);
         Assert.DoesNotContain(queue.PointLights, l => l.Name == "Dark");
+        Assert.Null(queue.Ambient);
+    }
+
+    [Fact]
+    public void AmbientLightsAddUpAndAreNeitherTheSunNorPointLights()
+    {
+        NewLight("Daylight", LightType.Ambient, 0.5f, new Color(0.4f, 0.6f, 0.8f));
+        NewLight("Glow", LightType.Ambient, 1f, new Color(0.1f, 0.1f, 0.1f));
+        NewLight("Lantern", LightType.Point, 1f);
+        var queue = new RenderQueue();
+        queue.Build(world);
+
+        var ambient = Assert.NotNull(queue.Ambient);
+        Assert.Equal(0.3f, ambient.X, 5);
+        Assert.Equal(0.4f, ambient.Y, 5);
+        Assert.Equal(0.5f, ambient.Z, 5);
+        Assert.Null(queue.Sun);
+        Assert.Equal(["Lantern"], queue.PointLights.Select(l => l.Name));
     }
 
     [Fact]
@@ -149,10 +167,11 @@ public sealed class RendererTests : IDisposable
         return renderer;
     }
 
-    private static void NewLight(string name, LightType type, float intensity)
+    private static void NewLight(string name, LightType type, float intensity, Color? color = null)
     {
         var light = new SceneObject(name).AddBehaviour<Light>();
         light.Type = type;
         light.Intensity = intensity;
+        light.Color = color ?? Color.White;
     }
 }
