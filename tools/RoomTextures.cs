@@ -103,7 +103,7 @@ return 0;
 internal static class Palettes
 {
     // Wallpaper: the broad field, the narrow band, the pin lines, the motif.
-    public static readonly WallpaperColours StudyPast = new(C(92, 132, 96), C(196, 200, 160), C(214, 176, 92), C(232, 214, 160));
+    public static readonly WallpaperColours StudyPast = new(C(92, 132, 96), C(182, 190, 150), C(206, 172, 96), C(208, 202, 148));
     public static readonly WallpaperColours StudyPresent = new(C(150, 166, 168), C(196, 200, 194), C(178, 172, 150), C(206, 208, 200));
     public static readonly WallpaperColours HallPast = new(C(150, 44, 42), C(176, 70, 58), C(226, 184, 96), C(236, 196, 110));
     public static readonly WallpaperColours HallPresent = new(C(156, 124, 124), C(172, 146, 140), C(184, 168, 140), C(190, 174, 150));
@@ -347,9 +347,9 @@ internal static class Textiles
 
             c = Mix(c, Desaturate(c, 1f), 0.3f);
             // Threadbare: the pile gone down to the pale warp, most where feet crossed it.
-            var wear = Noise.Fbm(x / 60f, y / 50f, seed + 1, 4) + (0.16f * (1f - (MathF.Abs(x - (W / 2f)) / (W / 2f))));
-            if (wear > 0.62f)
-                c = Mix(c, Weave(colours.Light * 0.92f, x, y, seed + 2), Math.Clamp((wear - 0.62f) * 5f, 0, 0.85f));
+            var wear = Noise.Fbm(x / 40f, y / 34f, seed + 1, 4) + (0.12f * (1f - (MathF.Abs(x - (W / 2f)) / (W / 2f))));
+            if (wear > 0.66f)
+                c = Mix(c, Weave(colours.Light * 0.9f, x, y, seed + 2), Math.Clamp((wear - 0.66f) * 4f, 0, 0.6f));
             // Moth holes: ragged dark spots showing the floor through.
             var moth = Noise.Value(x / 7f, y / 7f, seed + 3);
             if (moth > 0.93f && Noise.Value(x / 60f, y / 60f, seed + 4) > 0.5f)
