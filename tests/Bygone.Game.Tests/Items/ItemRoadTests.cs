@@ -161,7 +161,6 @@ public sealed class ItemRoadTests : IDisposable
         Take("Rod");
         Take("Bob");
         Assert.Equal(["Rod:RodPicture", "Bob:BobPicture", "-:EmptySlot"], Slots);
-        var saved = File.ReadAllBytes(SaveSystem.FilePath);
 
         Drag(Slot(dragged), OnScreen(Slot(droppedOn)));
 
@@ -170,11 +169,16 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(expected, Slots);
         Assert.True(At("Combined").ActiveSelf);
         Assert.False(At("CombinedAgain").ActiveSelf);
-        // The recipe's hook counts the result as held; the ingredients stay as they were, and nothing is saved.
+        // The recipe's hook counts the result as held; the ingredients stay as they were.
         Assert.True(Item("Pendulum").PickedUp);
         Assert.True(Item("Rod").PickedUp && Item("Bob").PickedUp);
-        Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
         Assert.Equal(new Vector2(-140, 160 + (dragged * 220)), Slot(dragged).GetBehaviour<UIRect>()!.AnchoredPosition);
+
+        // Saved at once, so the next era finds the pendulum, not its halves.
+        Assert.Equal(expected.Select(e => e.StartsWith("Pendulum", StringComparison.Ordinal) ? ItemScenes.PendulumId : "Empty"), Saved.levelSaveDatas![0]!.inventoryObjectIds!);
+        Enter(LevelType.HallwayPast);
+        Assert.Equal(expected, Slots);
+        Assert.True(Item("Pendulum").PickedUp);
     }
 
     // Behind the second slot, seen from the room, stands a wide shelf without a point of
