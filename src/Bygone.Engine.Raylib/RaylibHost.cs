@@ -19,11 +19,14 @@ namespace Bygone.Engine.Raylib;
 /// the frame, the 3D pass with the main camera, the UI pass over it, the scene error screen over
 /// everything when a scene failed to load, end the frame; then wait out the rest of the frame at
 /// the display's refresh rate (60 a second when it is unknown), for where vsync is not honoured.
-/// F11 switches between a window and borderless full screen; Escape is left to the game, except
-/// on the error screen, where it quits.
+/// F11 switches between a window and borderless full screen; F3 shows and hides the diagnostics
+/// overlay (<see cref="DiagnosticsOverlay"/>); Escape is left to the game, except on the error
+/// screen, where it quits. The window closes after the frame in which the game asks to quit
+/// (<see cref="World.QuitRequested"/>).
 /// With a drive script the world reads the script's input instead of the devices: before each
 /// frame the runner queues that frame's input, the frames play at the window's real speed, and
-/// the window closes when the script has ended.
+/// the window closes when the script has ended, or, with <see cref="RaylibRunOptions.BenchFrames"/>,
+/// once that many more frames have been measured.
 /// </remarks>
 public static class RaylibHost
 {
@@ -76,6 +79,9 @@ public static class RaylibHost
 
     private static int RunInWindow(HostOptions options, RaylibRunOptions run)
     {
+        // First, so the overlay's log has every line of the run.
+        using var overlay = new DiagnosticsOverlay();
+
         // The library warns in its own words when there is no sound device; the engine log says it once.
         SetTraceLogLevel(TraceLogLevel.None);
         using var audio = RaylibAudioDevice.TryOpen();
@@ -98,7 +104,7 @@ public static class RaylibHost
             AudioSystem.For(world).Device = audio;
             // Without the persistent scene there is no game to go on with, only the screen saying why.
             var canGoOn = world.Scenes.LoadSceneNow(options.PersistentScene) is not null;
-            var frame = new Frame(world, scene, ui, font, canGoOn);
+            var frame = new Frame(world, scene, ui, font, canGoOn, overlay);
             var driveHost = scripted is null ? null : new WindowDriveHost(frame, scripted, messages);
             var runner = driveHost is null ? null : new DriveRunner(run.Drive!, driveHost, run.DriveTrace);
             return Loop(frame, run, runner, driveHost);
@@ -113,35 +119,49 @@ public static class RaylibHost
     {
         var timer = new FrameTimer();
         var rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+        var bench = run.BenchFrames is { } benchFrames ? new FrameBench(timer, benchFrames) : null;
         var frames = 0;
         var screenshotTaken = false;
         var screenshotFailed = false;
         var exitCode = 0;
-        while (!WindowShouldClose())
+        var stepAllocated = 0L;
+        while (!WindowShouldClose() && !frame.World.QuitRequested)
         {
             var frameTime = timer.Tick();
+            // The frame before is now measured whole: the overlay's graph and figures get it.
+            if (timer.FrameTimes.Count > 0 && timer.DrawTimes.Count > 0)
+                frame.Overlay.History.Add(timer.FrameTimes[^1], timer.StepTimes[^1] + timer.DrawTimes[^1], stepAllocated + frame.DrawAllocated);
+            if (bench is { IsComplete: true })
+                break;
             if (IsKeyPressed(KeyboardKey.F11))
             {
                 ToggleBorderlessWindowed();
                 rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
             }
             driveHost?.TakeWindowSize();
-            if (runner is not null && !Advance(runner, ref exitCode))
+            if (runner is { IsFinished: false } && !Advance(runner, ref exitCode) && (bench is null || exitCode != 0))
                 break;
+            // Where the script left the game (or at once without one), the bench begins.
+            if (bench is not null && runner is not { IsFinished: false })
+                bench.Start();
             var errorsShown = frame.ErrorsShowing;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             frame.World.Step(frameTime);
+            stepAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             timer.StepEnded();
-            // The error screen's keys come through the world's input, so a drive script can press them too.
+            // The window's keys come through the world's input, so a drive script can press them too.
             var keys = frame.World.Input;
             if (errorsShown && keys.GetKeyDown(KeyCode.Escape))
                 break;
             if (errorsShown && frame.CanGoOn && keys.GetKeyDown(KeyCode.Return))
                 frame.HideErrors();
+            if (keys.GetKeyDown(KeyCode.F3))
+                frame.Overlay.Toggle();
             frames++;
-            var last = run.Frames is { } limit && frames >= limit;
-            screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer);
+            var last = (run.Frames is { } limit && frames >= limit) || bench is { IsLastFrame: true };
+            screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer, 1.0 / rate);
             screenshotTaken |= last && run.ScreenshotPath is not null;
-            if (last)
+            if (last && bench is null)
                 break;
             timer.WaitForNextFrame(rate);
         }
@@ -155,6 +175,16 @@ public static class RaylibHost
             screenshotFailed |= !frame.Draw(run.ScreenshotPath, null);
         if (run.FrameStats)
             Log.Info(timer.Summary());
+        if (bench is not null)
+        {
+            if (bench.IsComplete)
+                Log.Info(bench.Report(run.Drive is null ? "from the start" : $"after {Path.GetFileName(run.Drive.File)}"));
+            else if (exitCode == 0)
+            {
+                Log.Error($"The window was closed after {bench.Stepped} of the {bench.Frames} bench frames");
+                exitCode = 1;
+            }
+        }
         return screenshotFailed || frame.World.Scenes.LoadErrors.Count > 0 ? 1 : exitCode;
     }
 
@@ -174,11 +204,16 @@ public static class RaylibHost
     }
 
     /// <summary>Draws the world as it stands after its last step, with the scene error screen over it while that is up, and saves the picture when asked.</summary>
-    private sealed class Frame(World world, SceneRenderer scene, UIRenderer ui, UIFont font, bool canGoOn)
+    private sealed class Frame(World world, SceneRenderer scene, UIRenderer ui, UIFont font, bool canGoOn, DiagnosticsOverlay overlay)
     {
         private readonly SceneErrorScreen errors = new();
 
         public World World => world;
+
+        public DiagnosticsOverlay Overlay => overlay;
+
+        /// <summary>Managed bytes the last timed draw allocated for the game (the overlay's own drawing aside).</summary>
+        public long DrawAllocated { get; private set; }
 
         /// <summary>Whether the persistent scene loaded, so there is a game to go on with past the error screen.</summary>
         public bool CanGoOn => canGoOn;
@@ -188,14 +223,18 @@ public static class RaylibHost
         public void HideErrors() => errors.Hide(world);
 
         /// <summary>False when a screenshot was asked for and could not be written.</summary>
-        public bool Draw(string? screenshotPath, FrameTimer? timer)
+        public bool Draw(string? screenshotPath, FrameTimer? timer, double targetSeconds = 1.0 / FrameTimer.FallbackRate)
         {
             int width = GetScreenWidth(), height = GetScreenHeight();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             BeginDrawing();
             scene.Draw(world);
             ui.Draw(world, width, height);
             if (errors.IsShowing(world))
                 errors.Draw(world, font, width, height, canGoOn);
+            if (timer is not null)
+                DrawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            overlay.Draw(font, width, height, targetSeconds);
             var written = screenshotPath is null || SaveScreenshot(screenshotPath);
             // Hand the batch to the driver, so the draw time covers the frame's work and not the swap's wait.
             Rlgl.DrawRenderBatchActive();

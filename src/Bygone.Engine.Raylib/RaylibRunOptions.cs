@@ -20,6 +20,13 @@ public sealed class RaylibRunOptions
     /// </summary>
     public DriveScript? Drive { get; init; }
 
+    /// <summary>
+    /// Measure this many frames from where the drive script leaves the game (or from the first
+    /// frame without one), log the median, 95th and 99th percentile of the whole frame and of its
+    /// working part, and end the run. Null measures nothing.
+    /// </summary>
+    public int? BenchFrames { get; init; }
+
     /// <summary>Where the drive script's commands are printed as they start, or null.</summary>
     public TextWriter? DriveTrace { get; init; }
 

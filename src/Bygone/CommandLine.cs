@@ -76,6 +76,20 @@ internal sealed class CommandLine
         Description = "(window) Print the frame time and the working time (step, draw) at exit",
     };
 
+    private static readonly Option<int?> BenchFramesOption = new("--bench-frames")
+    {
+        Description = "(window) Measure N frames where the drive script leaves the game (or from the start), print the median, 95th and 99th percentile of the whole frame and of step and draw, then stop",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Single().Value;
+            if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                return frames;
+            result.AddError($"--bench-frames needs a whole number of frames (1 or more), not '{text}'");
+            return null;
+        },
+    };
+
     public bool Validate { get; private init; }
 
     public bool CheckScenes { get; private init; }
@@ -95,6 +109,8 @@ internal sealed class CommandLine
     public string? ContentDir { get; private init; }
 
     public bool FrameStats { get; private init; }
+
+    public int? BenchFrames { get; private init; }
 
     /// <summary>
     /// Reads the arguments and runs <paramref name="run"/> with them. <c>--help</c> prints the
@@ -125,6 +141,7 @@ internal sealed class CommandLine
             ContentOption,
             ScreenshotOption,
             FrameStatsOption,
+            BenchFramesOption,
         };
         root.Validators.Add(Combinations);
         return root;
@@ -137,6 +154,10 @@ internal sealed class CommandLine
             result.AddError("--validate and --check-scenes are separate commands; give one");
         if (Given(ScreenshotOption) && Given(HeadlessOption))
             result.AddError("--screenshot needs the window; it cannot be used with --headless");
+        if (Given(BenchFramesOption) && Given(HeadlessOption))
+            result.AddError("--bench-frames measures the window; it cannot be used with --headless");
+        if (Given(BenchFramesOption) && Given(FramesOption))
+            result.AddError("--bench-frames and --frames both say when to stop; give one");
     }
 
     private static CommandLine From(ParseResult result) => new()
@@ -151,5 +172,6 @@ internal sealed class CommandLine
         ContentDir = result.GetValue(ContentOption)?.FullName,
         ScreenshotFile = result.GetValue(ScreenshotOption),
         FrameStats = result.GetValue(FrameStatsOption),
+        BenchFrames = result.GetValue(BenchFramesOption),
     };
 }

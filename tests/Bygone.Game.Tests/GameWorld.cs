@@ -11,8 +11,12 @@ namespace Bygone.Game.Tests;
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
 /// the scenes given, with a data folder of its own (removed at tear-down) so that no test
-/// saves into the player's. Tear-down fails the test when any static event of the game still
-/// has a subscriber.
+/// saves into the player's. Tear-down fails the test when the world left anything behind in static
+/// fields of the game, the engine or these tests: an event or hook with a subscriber, a registry
+/// that still holds objects, a counter not back at rest. A test removes the handlers it added
+/// itself before disposing, and never clears an event by hand, so the audit sees what the game left.
+/// The world's data folder is a temporary one of its own unless the test set one
+/// (<see cref="PersistentData.Override"/>), so nothing a test plays reaches the user's files.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -21,8 +25,16 @@ public sealed class GameWorld : IDisposable
 
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
-        PersistentData.Override = DataFolder;
+        if (previousDataFolder is not null)
+        {
+            DataFolder = previousDataFolder;
+            ownsDataFolder = false;
+        }
+        else
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+            PersistentData.Override = DataFolder;
+        }
         Host = new HeadlessHost(new HostOptions
         {
             ContentRoot = contentRoot,
@@ -101,7 +113,7 @@ public sealed class GameWorld : IDisposable
         PersistentData.Override = previousDataFolder;
         if (ownsDataFolder && Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
-        var leaks = StaticEventAudit.FindSubscribed(typeof(GameAssembly).Assembly, typeof(World).Assembly);
-        Assert.True(leaks.Count == 0, "static events still subscribed after tear-down: " + string.Join(", ", leaks));
+        var left = StaticEventAudit.FindLeftBehind(typeof(GameAssembly).Assembly, typeof(World).Assembly, typeof(GameWorld).Assembly);
+        Assert.True(left.Count == 0, "left behind after tear-down: " + string.Join(", ", left));
     }
 }

@@ -36,8 +36,15 @@ public sealed class RestartTests : IDisposable
 
     private const string IntoTheHall = """
         wait-until level MainMenu
-        tap @HallwayButton
+        tap @MainMenu/Play
+        wait-until layer LevelSelectMenu on max 60
+        tap @LevelSelectMenu/Panel/Hallway
         wait-until level HallwayPresent
+        tap @IntroDialogue/Backdrop
+        tap @IntroDialogue/Backdrop
+        tap @IntroDialogue/Backdrop
+        tap @Narrative/Box
+        tap @Narrative/Box
 
         """;
 
@@ -73,9 +80,11 @@ public sealed class RestartTests : IDisposable
             wait-until level HallwayPast
             expect visible @Items/Key
             expect visible @Items/Pendulum
-            tap @InGameSettingsButton/MenuButton
+            key Escape
             wait-until level MainMenu
-            tap @StudyButton
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Study
             wait-until level LivingRoomPresent
             expect timeline Present
             """);

@@ -44,7 +44,9 @@ public sealed class WindowScreenshotTests : IDisposable
         File.WriteAllText(script, $"""
             wait-until level MainMenu
             screenshot "{menu}"
-            tap @HallwayButton
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Hallway
             wait-until level HallwayPresent
             screenshot "{room}"
             """);
@@ -60,6 +62,49 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void F3ShowsTheDiagnosticsOverlayWithTheFiguresAndTheLogOverTheGame()
+    {
+        var plain = Path.Combine(folder.FullName, "plain.png");
+        var overlay = Path.Combine(folder.FullName, "overlay.png");
+        var script = Path.Combine(folder.FullName, "overlay.drive");
+        File.WriteAllText(script, $"""
+            wait-until level MainMenu
+            wait 30
+            screenshot "{plain}"
+            key F3
+            wait 30
+            screenshot "{overlay}"
+            """);
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script);
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+
+        // The panel is the top left corner: its figures are light text where the game has none,
+        // and its graph draws each frame's whole time as a bar of one colour.
+        var before = PngImage.Read(plain);
+        var after = PngImage.Read(overlay);
+        List<int> Area(int left, int top, int width, int height) =>
+            [.. Enumerable.Range(top, height).SelectMany(y => Enumerable.Range(left, width).Select(x => (y * after.Width) + x))];
+        var figures = Area(16, 14, 420, 60);
+        int Light(PngImage image) => figures.Count(i => Brightness(image.Pixels[i]) > 180);
+        Assert.True(Light(after) > 300 && Light(before) < 50, $"no figures: {Light(after)} light pixels with the overlay, {Light(before)} without");
+        const uint wholeBar = (90u << 24) | (110u << 16) | (150u << 8) | 255u;
+        var bars = Area(16, 88, 560, 70).Count(i => after.Pixels[i] == wholeBar);
+        Assert.True(bars > 1000, $"no frame-time graph: {bars} pixels of its bars");
+    }
+
+    [WindowFact]
+    public void BenchFramesMeasuresWhereTheDriveScriptLeavesTheGameAndPrintsThePercentiles()
+    {
+        var script = Path.Combine(folder.FullName, "menu.drive");
+        File.WriteAllText(script, "wait-until level MainMenu\n");
+        var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script, "--bench-frames", "30");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+
+        const string spread = @"median \d+\.\d\d ms, 95th percentile \d+\.\d\d ms, 99th percentile \d+\.\d\d ms";
+        Assert.Matches($@"bench frames: 30 frames after menu\.drive: whole frame {spread}; working \(step \+ draw\) {spread}", output);
+    }
+
+    [WindowFact]
     public void ASceneThatFailsToLoadIsShownInTheWindowUntilHiddenAndTheRoomCanBeLeft()
     {
         // The game starts in the hallway, whose art scene a designer broke.
@@ -72,7 +117,9 @@ public sealed class WindowScreenshotTests : IDisposable
         [
             "wait 30", $"screenshot \"{shown}\"",
             "key Return", "wait 5", $"screenshot \"{hidden}\"",
-            "tap @MenuButton", "wait-until level MainMenu",
+            "tap @IntroDialogue/Backdrop", "tap @IntroDialogue/Backdrop", "tap @IntroDialogue/Backdrop",
+            "tap @SettingsButton", "wait-until layer SettingsMenu on max 60",
+            "tap @InRoom/ToMainMenu", "wait-until level MainMenu",
         ]);
 
         var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script, "--content", content);
@@ -80,7 +127,7 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("unknown key 'nmae' (did you mean 'name'?)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Cannot unload", output, StringComparison.Ordinal);
 
-        // Hidden, the part of the room that did load shows, with its menu button to leave by.
+        // Hidden, the part of the room that did load shows, with its settings button to leave by.
         Assert.True(LooksLikeTheErrorScreen(PngImage.Read(shown)), "the error screen is not shown");
         Assert.False(LooksLikeTheErrorScreen(PngImage.Read(hidden)), "the error screen is still shown after Enter");
     }

@@ -8,7 +8,7 @@ namespace Bygone.Engine.Cameras;
 /// Drives the camera on its object (the main camera) from the virtual cameras. In the late step of
 /// every frame, after the orbit rigs have moved, it picks what to follow: the enabled
 /// <see cref="VirtualCamera"/> with the highest priority (among equals the one enabled last), or,
-/// when none is enabled, the first enabled <see cref="OrbitRig"/>. When that choice changes it
+/// when none is enabled, the enabled <see cref="OrbitRig"/> that was enabled first. When that choice changes it
 /// blends from where the camera is to the new one over <see cref="BlendTime"/> seconds with
 /// <see cref="BlendEase"/>: position, rotation and field of view. When a blend ends the camera
 /// takes the followed placement exactly and stays on it, so it is at rest while that is still.
@@ -48,6 +48,12 @@ public sealed class CameraBrain : Behaviour
 
     /// <summary>Finds the camera on this object.</summary>
     protected internal override void OnCreated() => camera = GetBehaviour<Camera>();
+
+    /// <summary>Joins the camera system.</summary>
+    protected internal override void OnEnabled() => CameraSystem.Join(this);
+
+    /// <summary>Leaves the camera system.</summary>
+    protected internal override void OnDisabled() => CameraSystem.Leave(this);
 
     /// <summary>Picks the camera to follow and moves this object (and its camera's field of view) towards it; the camera system calls this in the late step.</summary>
     internal void UpdateBrain(float frameTime, IReadOnlyList<VirtualCamera> cameras, OrbitRig? rig)

@@ -146,6 +146,12 @@ public sealed class OrbitRig : Behaviour
         return new Vector3(MathF.Sin(angle) * radius, height, -MathF.Cos(angle) * radius);
     }
 
+    /// <summary>Joins the camera system.</summary>
+    protected internal override void OnEnabled() => CameraSystem.Join(this);
+
+    /// <summary>Leaves the camera system.</summary>
+    protected internal override void OnDisabled() => CameraSystem.Leave(this);
+
     /// <summary>Reads the two axes, turns the values by them and moves the rig; the camera system calls this in the late step.</summary>
     internal void UpdateRig()
     {

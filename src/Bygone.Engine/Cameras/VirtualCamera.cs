@@ -38,6 +38,13 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>When the camera was last enabled, as a number that grows with every enabling.</summary>
     internal long EnabledOrder { get; private set; }
 
-    /// <summary>Records the enabling order that breaks ties of priority.</summary>
-    protected internal override void OnEnabled() => EnabledOrder = ++enableCounter;
+    /// <summary>Records the enabling order that breaks ties of priority and joins the camera system.</summary>
+    protected internal override void OnEnabled()
+    {
+        EnabledOrder = ++enableCounter;
+        CameraSystem.Join(this);
+    }
+
+    /// <summary>Leaves the camera system.</summary>
+    protected internal override void OnDisabled() => CameraSystem.Leave(this);
 }

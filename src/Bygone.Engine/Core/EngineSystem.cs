@@ -9,6 +9,11 @@ public abstract class EngineSystem
     /// <summary>The world the system belongs to; set when it is added.</summary>
     public World World { get; internal set; } = null!;
 
+    /// <summary>Runs once, when the system is added to its world (<see cref="World"/> is set by then).</summary>
+    protected internal virtual void OnAdded()
+    {
+    }
+
     /// <summary>Runs in the input step of every frame: after input was polled, before any behaviour's start or frame call.</summary>
     protected internal virtual void OnInputStep()
     {

@@ -26,6 +26,7 @@ public sealed class World : IDisposable
     // Each step walks a copy of its list, kept here so that a frame allocates none.
     private readonly List<Behaviour> stepBehaviours = [];
     private readonly List<EngineSystem> stepSystems = [];
+    private readonly List<object> dueDestroys = [];
     private readonly IInputSource inputSource;
 
     /// <summary>Builds a world and makes it the current one.</summary>
@@ -42,6 +43,7 @@ public sealed class World : IDisposable
         Types = new BehaviourTypes(options.BehaviourAssemblies);
         Assets = new AssetLibrary(options.ContentRoot);
         ContentRoot = options.ContentRoot;
+        UrlOpener = options.UrlOpener;
         Scenes = new SceneManager(this, options.SceneSource ?? new CodeSceneSource());
         Current = this;
     }
@@ -74,6 +76,18 @@ public sealed class World : IDisposable
     /// <summary>The content folder, or null.</summary>
     public string? ContentRoot { get; }
 
+    /// <summary>How web pages are opened in this run (see <see cref="Platform.WebPages"/>); null when there is no browser, as in a headless run.</summary>
+    public Platform.IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Whether the game has asked to end the run (<see cref="RequestQuit"/>). The host finishes
+    /// the frame under way and stops stepping: the window closes, a headless run ends.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after the current frame; the frame itself goes on to its end.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Whether the world has been torn down.</summary>
     public bool IsDisposed { get; private set; }
 
@@ -86,12 +100,22 @@ public sealed class World : IDisposable
     {
         system.World = this;
         systems.Add(system);
+        system.OnAdded();
         return system;
     }
 
     /// <summary>The first system of a type, or null.</summary>
     public T? GetSystem<T>()
-        where T : EngineSystem => systems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        // Asked every frame by the window and by behaviours: a plain loop, no allocation.
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T system)
+                return system;
+        }
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, phase by phase (see the class remarks).</summary>
     public void Step(float frameTime)
@@ -271,16 +295,27 @@ public sealed class World : IDisposable
     {
         if (destroyQueue.Count == 0)
             return;
+        // Due entries move to a list kept for this, in the order queued; a destruction's handlers
+        // may queue more, which wait for the next frame's end.
         var now = Clock.Time + 1e-9;
-        var due = destroyQueue.Where(d => d.DueTime <= now).ToList();
-        destroyQueue.RemoveAll(d => d.DueTime <= now);
-        foreach (var (target, _) in due)
+        dueDestroys.Clear();
+        var kept = 0;
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            if (destroyQueue[i].DueTime <= now)
+                dueDestroys.Add(destroyQueue[i].Target);
+            else
+                destroyQueue[kept++] = destroyQueue[i];
+        }
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+        foreach (var target in dueDestroys)
         {
             if (target is SceneObject o)
                 DestroyNow(o);
             else if (target is Behaviour b)
                 DestroyBehaviourNow(b, detach: true);
         }
+        dueDestroys.Clear();
     }
 
     private static List<T> Copy<T>(List<T> source, List<T> copy)

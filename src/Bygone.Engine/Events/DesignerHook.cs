@@ -4,10 +4,12 @@ namespace Bygone.Engine.Events;
 /// A hook that designers configure on a scene object: an ordered list of calls, each a target,
 /// an operation and fixed arguments. Code may add listeners too; they run after the calls.
 /// </summary>
-public class DesignerHook
+public class DesignerHook : IHandlerCount
 {
     private readonly List<DesignerHookCall> calls = [];
     private readonly MulticastEvent listeners = new();
+
+    int IHandlerCount.HandlerCount => calls.Count + listeners.Count;
 
     /// <summary>The designer's calls in order.</summary>
     public IReadOnlyList<DesignerHookCall> Calls => calls;

@@ -4,10 +4,12 @@ namespace Bygone.Engine.Events;
 /// A designer hook that carries a value (a finger, a slider's value). A call that the designer
 /// gave no fixed arguments and whose operation takes one value of this type receives the value.
 /// </summary>
-public class DesignerHook<T>
+public class DesignerHook<T> : IHandlerCount
 {
     private readonly List<DesignerHookCall> calls = [];
     private readonly MulticastEvent<T> listeners = new();
+
+    int IHandlerCount.HandlerCount => calls.Count + listeners.Count;
 
     /// <summary>The designer's calls in order.</summary>
     public IReadOnlyList<DesignerHookCall> Calls => calls;

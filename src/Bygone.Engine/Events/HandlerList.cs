@@ -11,13 +11,15 @@ namespace Bygone.Engine.Events;
 /// This is the behaviour of a plain C# event.
 /// </remarks>
 /// <typeparam name="THandler">The handler's delegate type.</typeparam>
-public abstract class HandlerList<THandler>
+public abstract class HandlerList<THandler> : IHandlerCount
     where THandler : Delegate
 {
     private THandler[] handlers = [];
 
     /// <summary>How many handlers are subscribed.</summary>
     public int Count => handlers.Length;
+
+    int IHandlerCount.HandlerCount => handlers.Length;
 
     /// <summary>The handlers in subscription order.</summary>
     public IReadOnlyList<THandler> Handlers => handlers;

@@ -52,20 +52,11 @@ public sealed class Camera : Behaviour
         set => background = value;
     }
 
-    /// <summary>The camera of the first active object tagged "MainCamera", or null.</summary>
-    /// <remarks>Asked every frame by the window and on every tap, so it walks without a query chain.</remarks>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var o in World.Require().Scenes.EnumerateObjects(includeInactive: false))
-            {
-                if (o.Tag == MainCameraTag && o.GetBehaviour<Camera>() is { Enabled: true } camera)
-                    return camera;
-            }
-            return null;
-        }
-    }
+    /// <summary>The camera of the first active object tagged "MainCamera" that has an enabled one, in the find order, or null.</summary>
+    /// <remarks>Asked every frame by the window and on every tap, so it walks without allocating.</remarks>
+    public static Camera? Main => World.Require().Scenes.FirstObject(IsMainCamera)?.GetBehaviour<Camera>();
+
+    private static bool IsMainCamera(SceneObject o) => o.Tag == MainCameraTag && o.GetBehaviour<Camera>() is { Enabled: true };
 
     /// <summary>
     /// The ray from the camera through a screen point (pixels, x from the left, y from the top)

@@ -25,6 +25,7 @@ public sealed class RenderQueue
     private readonly List<RenderItem> transparent = [];
     private readonly List<Light> pointLights = [];
     private readonly List<ParticleSystem> particleSystems = [];
+    private readonly List<SceneObject> objects = [];
 
     /// <summary>The main camera, or null when there is none (the frame shows only the UI).</summary>
     public Camera? Camera { get; private set; }
@@ -58,7 +59,8 @@ public sealed class RenderQueue
         var fallback = world.Assets.Get<Material>("Default") ?? new Material("Default");
 
         // One walk over the scenes gathers everything the frame draws, each list in find order.
-        foreach (var o in world.Scenes.EnumerateObjects(includeInactive: false))
+        world.Scenes.CollectObjects(objects);
+        foreach (var o in objects)
         {
             var behaviours = o.Behaviours;
             for (var i = 0; i < behaviours.Count; i++)
@@ -87,6 +89,7 @@ public sealed class RenderQueue
             }
         }
         SortFarthestFirst(transparent);
+        objects.Clear();
     }
 
     // Insertion sort: stable, so equally distant surfaces keep the find order, and it needs no

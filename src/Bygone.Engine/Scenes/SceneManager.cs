@@ -23,6 +23,8 @@ public sealed class SceneManager
     private readonly List<Scene> loaded = [];
     private readonly List<SceneOperation> pending = [];
     private readonly List<SceneLoadError> loadErrors = [];
+    private readonly Stack<SceneObject> walkStack = new();
+    private bool walking;
     private int nextHandle = 1;
 
     internal SceneManager(World world, ISceneSource source)
@@ -108,9 +110,9 @@ public sealed class SceneManager
     /// order of creation) depth first.
     /// </summary>
     /// <remarks>
-    /// Depth first with one stack per walk: queries run several times a frame over rooms of a few
-    /// hundred objects. Each object's children are taken when it is reached, so objects made or
-    /// moved during the walk are found by the next one.
+    /// Depth first with one new stack per walk; the engine's own every-frame walks (the main
+    /// camera, the render queue) reuse a kept stack instead. Each object's children are taken
+    /// when it is reached, so objects made or moved during the walk are found by the next one.
     /// </remarks>
     public IEnumerable<SceneObject> EnumerateObjects(bool includeInactive)
     {
@@ -129,6 +131,57 @@ public sealed class SceneManager
                     stack.Push(children[i].SceneObject);
                 yield return o;
             }
+        }
+    }
+
+    /// <summary>
+    /// The first active object of the loaded scenes, in the find order, that <paramref name="match"/>
+    /// accepts, or null. Asked every frame by the window (the main camera), so it walks without
+    /// allocating; <paramref name="match"/> must not change the scenes.
+    /// </summary>
+    internal SceneObject? FirstObject(Func<SceneObject, bool> match) => Walk(includeInactive: false, match, into: null);
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active objects of the loaded scenes in the find order, without allocating once the lists have grown.</summary>
+    internal void CollectObjects(List<SceneObject> into)
+    {
+        into.Clear();
+        Walk(includeInactive: false, match: null, into);
+    }
+
+    // The same walk as EnumerateObjects, on a stack kept for it; a walk started from inside
+    // another (a match that searches) gets a stack of its own.
+    private SceneObject? Walk(bool includeInactive, Func<SceneObject, bool>? match, List<SceneObject>? into)
+    {
+        var stack = walking ? new Stack<SceneObject>() : walkStack;
+        var outer = !walking;
+        walking = true;
+        try
+        {
+            stack.Clear();
+            for (var s = 0; s < loaded.Count; s++)
+            {
+                var roots = loaded[s].RootObjects;
+                for (var i = roots.Count - 1; i >= 0; i--)
+                    stack.Push(roots[i]);
+                while (stack.TryPop(out var o))
+                {
+                    if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf))
+                        continue;
+                    if (match is not null && match(o))
+                        return o;
+                    into?.Add(o);
+                    var children = o.Transform.Children;
+                    for (var i = children.Count - 1; i >= 0; i--)
+                        stack.Push(children[i].SceneObject);
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            stack.Clear();
+            if (outer)
+                walking = false;
         }
     }
 

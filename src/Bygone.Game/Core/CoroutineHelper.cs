@@ -39,6 +39,15 @@ public class CoroutineHelper : Behaviour
     /// <summary>Stops a task of this very behaviour.</summary>
     public void StopLocalCoroutine(FrameTask? handle) => StopTask(handle);
 
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        // Every task of the service ends with it, the batch tasks among them: a batch under way
+        // can no longer report, so its count is dropped rather than left to confuse the next one.
+        if (instance == this)
+            SceneHelper.ForgetRunningBatch();
+    }
+
     private static CoroutineHelper GetInstance()
     {
         if (IsAlive(instance))

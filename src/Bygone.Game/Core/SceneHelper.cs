@@ -9,7 +9,10 @@ namespace Bygone.Game.Core;
 /// </summary>
 public class SceneHelper
 {
+    [WorldState]
     private static int SceneLoadCounter;
+
+    [WorldState]
     private static int ScenesToLoad;
 
     /// <summary>Every value of <see cref="Core.Scenes"/> in ascending order.</summary>
@@ -37,6 +40,13 @@ public class SceneHelper
         ScenesToLoad = scenesList.Count;
         foreach (var scenes in scenesList)
             CoroutineHelper.Start(UnloadAdditive(scenes, () => OnBatchSceneDone(onUnloaded)));
+    }
+
+    /// <summary>Puts the counters back to rest: the tasks of the running batch, if any, have ended without reporting.</summary>
+    internal static void ForgetRunningBatch()
+    {
+        SceneLoadCounter = 0;
+        ScenesToLoad = 0;
     }
 
     /// <summary>The batch counters (finished, total), for tests.</summary>

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using System.Text.Unicode;
 using static Bygone.Game.Save.SaveFormat;
 
 namespace Bygone.Game.Save;
@@ -46,49 +47,36 @@ public static class SaveFileReader
         }
     }
 
-    private abstract class Parsed(int offset)
-    {
-        public int Offset { get; } = offset;
-    }
-
-    /// <summary>A record of one of the three classes; reference members hold an object id, 0 for none.</summary>
-    private sealed class ClassRecord(int offset, RecordClass recordClass) : Parsed(offset)
-    {
-        public RecordClass Class { get; } = recordClass;
-
-        public int[] Values { get; } = new int[recordClass.Members.Length];
-    }
-
-    private sealed class TextRecord(int offset, string text) : Parsed(offset)
-    {
-        public string Text { get; } = text;
-    }
-
-    private sealed class PrimitiveArrayRecord(int offset, Array values) : Parsed(offset)
-    {
-        public Array Values { get; } = values;
-    }
-
-    /// <summary>An array of texts or records; each element is an object id, 0 for none.</summary>
-    private sealed class ReferenceArrayRecord(int offset, RecordClass? elementClass, int[] elements) : Parsed(offset)
-    {
-        /// <summary>The class of the elements, or null for a text array.</summary>
-        public RecordClass? ElementClass { get; } = elementClass;
-
-        public int[] Elements { get; } = elements;
-    }
-
     /// <summary>A class's members as one file lists them: file position to position in the class.</summary>
     private sealed record Layout(RecordClass Class, int[] Order);
+
+    /// <summary>
+    /// One object of the file: what it becomes (a record, a text or an array), where it starts, and
+    /// for records and reference arrays the first of its slots, which hold the ids its references
+    /// point to until every object has been read.
+    /// </summary>
+    private readonly record struct Entry(object Instance, Layout? Layout, int Offset, int Slots);
 
     private sealed class Parser(byte[] data)
     {
         private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-        private readonly Dictionary<int, Parsed> objects = [];
-        private readonly Dictionary<int, Layout> layouts = [];
+        // Names are matched as the file's UTF-8 bytes, so a readable file costs no text for them.
+        private static readonly byte[][] ClassNames = [.. Classes.Select(c => Encoding.UTF8.GetBytes(c.Name))];
+        private static readonly byte[][][] MemberNames = [.. Classes.Select(c => c.Members.Select(m => Encoding.UTF8.GetBytes(m.Name)).ToArray())];
+        private static readonly byte[][][] MemberClassNames = [.. Classes.Select(c => c.Members.Select(m => m.ClassName is null ? [] : Encoding.UTF8.GetBytes(m.ClassName)).ToArray())];
+        private static readonly byte[] LevelStateName = Encoding.UTF8.GetBytes(LevelStateClass);
+        private static readonly byte[] ItemStateName = Encoding.UTF8.GetBytes(ItemStateClass);
+
+        /// <summary>Each class's members in its own order: the layout of every file this game writes.</summary>
+        private static readonly Layout[] Canonical = [.. Classes.Select(c => new Layout(c, [.. Enumerable.Range(0, c.Members.Length)]))];
+
+        // Sized from the file's length by what the game's own saves hold per byte, so they rarely grow.
+        private readonly Dictionary<int, Entry> objects = new(Math.Max(4, data.Length / 20));
         private readonly HashSet<int> libraries = [];
         private readonly List<(int Library, int Offset)> typeLibraries = [];
+        private int[] slots = new int[Math.Max(16, data.Length / 16)];
+        private int slotCount;
         private long elementBudget = data.Length;
 
         public int Position { get; private set; }
@@ -141,7 +129,9 @@ public static class SaveFileReader
         {
             var offset = Position;
             var id = ReadInt32();
-            ReadString();
+            var name = ReadText();
+            if (!Utf8.IsValid(Bytes(name)))
+                Decode(name);
             if (!libraries.Add(id))
                 throw Fail($"library {id} is declared twice", offset);
         }
@@ -166,34 +156,38 @@ public static class SaveFileReader
         {
             var id = ReadObjectId();
             var nameOffset = Position;
-            var name = ReadString();
-            var recordClass = Array.Find(Classes, c => c.Name == name)
-                ?? throw Fail($"class \"{name}\" is not one of the save's records", nameOffset);
+            var name = ReadText();
+            var classIndex = IndexOf(ClassNames, Bytes(name));
+            if (classIndex < 0)
+                throw Fail($"class \"{Decode(name)}\" is not one of the save's records", nameOffset);
+            var recordClass = Classes[classIndex];
             var members = recordClass.Members;
 
             var countOffset = Position;
             var count = ReadInt32();
             if (count != members.Length)
-                throw Fail($"class {name} is declared with {count} members, not {members.Length}", countOffset);
+                throw Fail($"class {recordClass.Name} is declared with {count} members, not {members.Length}", countOffset);
 
-            var order = new int[count];
-            var seen = new bool[count];
+            Span<int> order = stackalloc int[count];
+            Span<bool> seen = stackalloc bool[count];
+            var inClassOrder = true;
             for (var i = 0; i < count; i++)
             {
                 var memberOffset = Position;
-                var memberName = ReadString();
-                var index = Array.FindIndex(members, m => m.Name == memberName);
+                var memberName = ReadText();
+                var index = IndexOf(MemberNames[classIndex], Bytes(memberName));
                 if (index < 0 || seen[index])
-                    throw Fail($"class {name} has no member \"{memberName}\" at this place in its table", memberOffset);
+                    throw Fail($"class {recordClass.Name} has no member \"{Decode(memberName)}\" at this place in its table", memberOffset);
                 seen[index] = true;
                 order[i] = index;
+                inClassOrder &= index == i;
             }
             for (var i = 0; i < count; i++)
             {
                 var kindOffset = Position;
                 var member = members[order[i]];
                 if (ReadByte() != member.Kind)
-                    throw Fail($"member {name}.{member.Name} is declared with the wrong kind", kindOffset);
+                    throw Fail($"member {recordClass.Name}.{member.Name} is declared with the wrong kind", kindOffset);
             }
             for (var i = 0; i < count; i++)
             {
@@ -203,11 +197,15 @@ public static class SaveFileReader
                 {
                     case KindPrimitive or KindPrimitiveArray:
                         if (ReadByte() != member.Primitive)
-                            throw Fail($"member {name}.{member.Name} is declared with the wrong primitive type", infoOffset);
+                            throw Fail($"member {recordClass.Name}.{member.Name} is declared with the wrong primitive type", infoOffset);
                         break;
                     case KindClass:
-                        if (ReadString() != member.ClassName)
-                            throw Fail($"member {name}.{member.Name} is declared with the wrong class", infoOffset);
+                        var memberClass = ReadText();
+                        if (!Bytes(memberClass).SequenceEqual(MemberClassNames[classIndex][order[i]]))
+                        {
+                            Decode(memberClass);
+                            throw Fail($"member {recordClass.Name}.{member.Name} is declared with the wrong class", infoOffset);
+                        }
                         typeLibraries.Add((ReadInt32(), infoOffset));
                         break;
                 }
@@ -215,10 +213,9 @@ public static class SaveFileReader
             var libraryOffset = Position;
             var library = ReadInt32();
             if (!libraries.Contains(library))
-                throw Fail($"class {name} belongs to library {library}, which is not declared before it", libraryOffset);
+                throw Fail($"class {recordClass.Name} belongs to library {library}, which is not declared before it", libraryOffset);
 
-            var layout = new Layout(recordClass, order);
-            layouts[id] = layout;
+            var layout = inClassOrder ? Canonical[classIndex] : new Layout(recordClass, order.ToArray());
             return ReadMembers(id, offset, layout, nesting);
         }
 
@@ -227,25 +224,42 @@ public static class SaveFileReader
             var id = ReadObjectId();
             var metadataOffset = Position;
             var metadataId = ReadInt32();
-            if (!layouts.TryGetValue(metadataId, out var layout))
+            if (!objects.TryGetValue(metadataId, out var source) || source.Layout is not { } layout)
                 throw Fail($"the record's class is taken from object {metadataId}, which is not a record met before", metadataOffset);
-            layouts[id] = layout;
             return ReadMembers(id, offset, layout, nesting);
         }
 
         private int ReadMembers(int id, int offset, Layout layout, int nesting)
         {
-            var record = new ClassRecord(offset, layout.Class);
-            Register(id, record, offset);
+            var members = layout.Class.Members;
+            object instance = layout.Class.Index switch
+            {
+                0 => new GameStateData(),
+                1 => new LevelStateData(),
+                _ => new ItemStateData(),
+            };
+            var first = ReserveSlots(members.Length);
+            Register(id, new Entry(instance, layout, offset, first), offset);
             foreach (var index in layout.Order)
             {
-                var member = layout.Class.Members[index];
+                var member = members[index];
                 if (member.Kind != KindPrimitive)
-                    record.Values[index] = ReadMemberValue(nesting);
-                else if (member.Primitive == PrimitiveInt32)
-                    record.Values[index] = ReadInt32();
-                else
-                    record.Values[index] = ReadBoolean() ? 1 : 0;
+                {
+                    // Read first: a record written in place may grow the slot table.
+                    var value = ReadMemberValue(nesting);
+                    slots[first + index] = value;
+                }
+                else if (instance is GameStateData state)
+                {
+                    state.currentLevel = ReadInt32();
+                }
+                else if (instance is ItemStateData item)
+                {
+                    if (index == 1)
+                        item.itemPickedUp = ReadBoolean();
+                    else
+                        item.itemPlaced = ReadBoolean();
+                }
             }
             return id;
         }
@@ -253,7 +267,7 @@ public static class SaveFileReader
         private int ReadTextRecord(int offset)
         {
             var id = ReadObjectId();
-            Register(id, new TextRecord(offset, ReadString()), offset);
+            Register(id, new Entry(ReadString(), null, offset, 0), offset);
             return id;
         }
 
@@ -270,26 +284,28 @@ public static class SaveFileReader
             var typeOffset = Position;
             if (ReadByte() != KindClass)
                 throw Fail("only arrays of records are expected as binary arrays", typeOffset);
-            var name = ReadString();
-            var elementClass = name switch
-            {
-                LevelStateClass => LevelState,
-                ItemStateClass => ItemState,
-                _ => throw Fail($"an array of \"{name}\" is not one of the save's arrays", typeOffset),
-            };
+            var name = ReadText();
+            object array;
+            if (Bytes(name).SequenceEqual(LevelStateName))
+                array = new LevelStateData?[length];
+            else if (Bytes(name).SequenceEqual(ItemStateName))
+                array = new ItemStateData?[length];
+            else
+                throw Fail($"an array of \"{Decode(name)}\" is not one of the save's arrays", typeOffset);
             typeLibraries.Add((ReadInt32(), typeOffset));
-            var record = new ReferenceArrayRecord(offset, elementClass, new int[length]);
-            Register(id, record, offset);
-            ReadElements(record.Elements, nesting);
+            var first = ReserveSlots(length);
+            Register(id, new Entry(array, null, offset, first), offset);
+            ReadElements(first, length, nesting);
             return id;
         }
 
         private int ReadStringArray(int offset, int nesting)
         {
             var id = ReadObjectId();
-            var record = new ReferenceArrayRecord(offset, null, new int[ReadArrayLength(1)]);
-            Register(id, record, offset);
-            ReadElements(record.Elements, nesting);
+            var length = ReadArrayLength(1);
+            var first = ReserveSlots(length);
+            Register(id, new Entry(new string?[length], null, offset, first), offset);
+            ReadElements(first, length, nesting);
             return id;
         }
 
@@ -310,7 +326,7 @@ public static class SaveFileReader
                 throw Fail($"an array declares {length} values, more than the file holds", lengthOffset);
             Spend(length, lengthOffset);
 
-            Array values;
+            object values;
             switch (primitive)
             {
                 case PrimitiveBoolean:
@@ -332,25 +348,25 @@ public static class SaveFileReader
                     values = reals;
                     break;
             }
-            Register(id, new PrimitiveArrayRecord(offset, values), offset);
+            Register(id, new Entry(values, null, offset, 0), offset);
             return id;
         }
 
-        private void ReadElements(int[] elements, int nesting)
+        private void ReadElements(int first, int length, int nesting)
         {
             var i = 0;
-            while (i < elements.Length)
+            while (i < length)
             {
                 var offset = Position;
                 var (id, nulls) = ReadValue(nesting, allowNullRuns: true);
-                if (nulls > elements.Length - i)
+                if (nulls > length - i)
                     throw Fail($"a run of {nulls} nulls goes past the end of its array", offset);
                 if (nulls > 0)
                 {
                     i += nulls;
                     continue;
                 }
-                elements[i++] = id;
+                slots[first + i++] = id;
             }
         }
 
@@ -396,6 +412,7 @@ public static class SaveFileReader
             }
         }
 
+        /// <summary>Links the objects to each other, checking that every reference fits its slot.</summary>
         private GameStateData? Resolve(int rootId)
         {
             foreach (var (library, offset) in typeLibraries)
@@ -403,32 +420,75 @@ public static class SaveFileReader
                 if (!libraries.Contains(library))
                     throw Fail($"a member's class belongs to library {library}, which is never declared", offset);
             }
-            if (!objects.ContainsKey(rootId))
+            if (!objects.TryGetValue(rootId, out var root))
                 throw Fail($"the root object {rootId} is not in the file", 1);
 
-            var instances = new Dictionary<int, object>(objects.Count);
-            foreach (var (id, record) in objects)
-                instances.Add(id, Instantiate(record));
-
-            var resolver = new Resolver(instances);
-            foreach (var (id, record) in objects)
-                resolver.Fill(record, instances[id]);
-
-            return instances[rootId] as GameStateData;
+            foreach (var (_, entry) in objects)
+            {
+                switch (entry.Instance)
+                {
+                    case GameStateData state:
+                        state.completedLevels = Get<int[]>(entry, 0, "an Int32 array");
+                        state.cameraPosition = Get<float[]>(entry, 1, "a Single array");
+                        state.cameraRotation = Get<float[]>(entry, 2, "a Single array");
+                        state.levelSaveDatas = Get<LevelStateData?[]>(entry, 4, "a LevelStateData array");
+                        break;
+                    case LevelStateData level:
+                        level.itemsStateData = Get<ItemStateData?[]>(entry, 0, "an ItemStateData array");
+                        level.objectiveIds = Get<string?[]>(entry, 1, "a text array");
+                        level.objectiveCompleted = Get<bool[]>(entry, 2, "a Boolean array");
+                        level.inventoryObjectIds = Get<string?[]>(entry, 3, "a text array");
+                        break;
+                    case ItemStateData item:
+                        item.itemId = Get<string>(entry, 0, "a text");
+                        item.itemPosition = Get<float[]>(entry, 3, "a Single array");
+                        item.itemRotation = Get<float[]>(entry, 4, "a Single array");
+                        break;
+                    case string?[] texts:
+                        FillArray(entry, texts, "a text");
+                        break;
+                    case LevelStateData?[] levels:
+                        FillArray(entry, levels, "a LevelStateData record");
+                        break;
+                    case ItemStateData?[] items:
+                        FillArray(entry, items, "an ItemStateData record");
+                        break;
+                }
+            }
+            return root.Instance as GameStateData;
         }
 
-        private static object Instantiate(Parsed record) => record switch
+        private T? Get<T>(Entry record, int member, string expected)
+            where T : class
         {
-            ClassRecord { Class.Index: 0 } => new GameStateData(),
-            ClassRecord { Class.Index: 1 } => new LevelStateData(),
-            ClassRecord => new ItemStateData(),
-            TextRecord text => text.Text,
-            PrimitiveArrayRecord array => array.Values,
-            ReferenceArrayRecord { ElementClass: null } array => new string?[array.Elements.Length],
-            ReferenceArrayRecord { ElementClass.Index: 1 } array => new LevelStateData?[array.Elements.Length],
-            ReferenceArrayRecord array => new ItemStateData?[array.Elements.Length],
-            _ => throw new InvalidOperationException("unknown record"),
-        };
+            var id = slots[record.Slots + member];
+            if (id == 0)
+                return null;
+            if (objects.TryGetValue(id, out var target) && target.Instance is T value)
+                return value;
+            var recordClass = record.Layout!.Class;
+            throw BadReference($"member {recordClass.Name}.{recordClass.Members[member].Name}", id, record.Offset, expected);
+        }
+
+        private void FillArray<T>(Entry record, T?[] target, string expected)
+            where T : class
+        {
+            for (var i = 0; i < target.Length; i++)
+            {
+                var id = slots[record.Slots + i];
+                if (id == 0)
+                    continue;
+                if (objects.TryGetValue(id, out var element) && element.Instance is T value)
+                    target[i] = value;
+                else
+                    throw BadReference($"element {i} of an array", id, record.Offset, expected);
+            }
+        }
+
+        private SaveFileUnreadableException BadReference(string what, int id, int offset, string expected) =>
+            objects.ContainsKey(id)
+                ? Fail($"{what} refers to object {id}, which is not {expected}", offset)
+                : Fail($"{what} refers to object {id}, which is not in the file", offset);
 
         private int ReadObjectId()
         {
@@ -439,10 +499,20 @@ public static class SaveFileReader
             return id;
         }
 
-        private void Register(int id, Parsed record, int offset)
+        private void Register(int id, Entry entry, int offset)
         {
-            if (!objects.TryAdd(id, record))
+            if (!objects.TryAdd(id, entry))
                 throw Fail($"object id {id} is used twice", offset);
+        }
+
+        /// <summary>Sets aside <paramref name="count"/> empty slots and returns the first.</summary>
+        private int ReserveSlots(int count)
+        {
+            var first = slotCount;
+            if (slots.Length - first < count)
+                Array.Resize(ref slots, (int)Math.Max(first + (long)count, Math.Min((long)slots.Length * 2, Array.MaxLength)));
+            slotCount += count;
+            return first;
         }
 
         private int ReadArrayLength(int minimumElementSize)
@@ -489,7 +559,10 @@ public static class SaveFileReader
             return value;
         }
 
-        private string ReadString()
+        private string ReadString() => Decode(ReadText());
+
+        /// <summary>Reads a text's length and steps over its bytes; returns where the text began and where its bytes lie.</summary>
+        private (int Offset, int Start, int Length) ReadText()
         {
             var offset = Position;
             var length = 0;
@@ -506,17 +579,33 @@ public static class SaveFileReader
             }
             if (length > Remaining)
                 throw Fail($"a text of {length} bytes, more than the file holds", offset);
-            string text;
+            var start = Position;
+            Position += length;
+            return (offset, start, length);
+        }
+
+        private ReadOnlySpan<byte> Bytes((int Offset, int Start, int Length) text) => data.AsSpan(text.Start, text.Length);
+
+        private string Decode((int Offset, int Start, int Length) text)
+        {
             try
             {
-                text = StrictUtf8.GetString(data, Position, length);
+                return StrictUtf8.GetString(data, text.Start, text.Length);
             }
             catch (DecoderFallbackException failure)
             {
-                throw Fail("a text that is not valid UTF-8", offset, failure);
+                throw Fail("a text that is not valid UTF-8", text.Offset, failure);
             }
-            Position += length;
-            return text;
+        }
+
+        private static int IndexOf(byte[][] names, ReadOnlySpan<byte> name)
+        {
+            for (var i = 0; i < names.Length; i++)
+            {
+                if (name.SequenceEqual(names[i]))
+                    return i;
+            }
+            return -1;
         }
 
         private void Need(int count)
@@ -527,68 +616,5 @@ public static class SaveFileReader
 
         private static SaveFileUnreadableException Fail(string problem, int offset, Exception? cause = null) =>
             new(problem, offset, cause);
-
-        /// <summary>Links the created objects to each other, checking that every reference fits its slot.</summary>
-        private sealed class Resolver(Dictionary<int, object> instances)
-        {
-            public void Fill(Parsed record, object instance)
-            {
-                switch (record, instance)
-                {
-                    case (ClassRecord r, GameStateData state):
-                        state.completedLevels = Get<int[]>(r, 0, "an Int32 array");
-                        state.cameraPosition = Get<float[]>(r, 1, "a Single array");
-                        state.cameraRotation = Get<float[]>(r, 2, "a Single array");
-                        state.currentLevel = r.Values[3];
-                        state.levelSaveDatas = Get<LevelStateData?[]>(r, 4, "a LevelStateData array");
-                        break;
-                    case (ClassRecord r, LevelStateData level):
-                        level.itemsStateData = Get<ItemStateData?[]>(r, 0, "an ItemStateData array");
-                        level.objectiveIds = Get<string?[]>(r, 1, "a text array");
-                        level.objectiveCompleted = Get<bool[]>(r, 2, "a Boolean array");
-                        level.inventoryObjectIds = Get<string?[]>(r, 3, "a text array");
-                        break;
-                    case (ClassRecord r, ItemStateData item):
-                        item.itemId = Get<string>(r, 0, "a text");
-                        item.itemPickedUp = r.Values[1] != 0;
-                        item.itemPlaced = r.Values[2] != 0;
-                        item.itemPosition = Get<float[]>(r, 3, "a Single array");
-                        item.itemRotation = Get<float[]>(r, 4, "a Single array");
-                        break;
-                    case (ReferenceArrayRecord r, string?[] texts):
-                        FillArray(r, texts, "a text");
-                        break;
-                    case (ReferenceArrayRecord r, LevelStateData?[] levels):
-                        FillArray(r, levels, "a LevelStateData record");
-                        break;
-                    case (ReferenceArrayRecord r, ItemStateData?[] items):
-                        FillArray(r, items, "an ItemStateData record");
-                        break;
-                }
-            }
-
-            private T? Get<T>(ClassRecord record, int member, string expected)
-                where T : class =>
-                Find<T>(record.Values[member], record.Offset,
-                    $"member {record.Class.Name}.{record.Class.Members[member].Name}", expected);
-
-            private void FillArray<T>(ReferenceArrayRecord record, T?[] target, string expected)
-                where T : class
-            {
-                for (var i = 0; i < target.Length; i++)
-                    target[i] = Find<T>(record.Elements[i], record.Offset, $"element {i} of an array", expected);
-            }
-
-            private T? Find<T>(int id, int offset, string what, string expected)
-                where T : class
-            {
-                if (id == 0)
-                    return null;
-                if (!instances.TryGetValue(id, out var target))
-                    throw Fail($"{what} refers to object {id}, which is not in the file", offset);
-                return target as T
-                    ?? throw Fail($"{what} refers to object {id}, which is not {expected}", offset);
-            }
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using static Bygone.Game.Save.SaveFormat;
 
@@ -7,43 +8,66 @@ namespace Bygone.Game.Save;
 /// Turns a <see cref="GameStateData"/> into the bytes of a save file.
 /// </summary>
 /// <remarks>
-/// The output is fully determined by the state: ids are handed out from one counter in the order
-/// things are first met, every array and record is written after the record that first refers to
-/// it (first referred to, first written), texts are written where they occur, and the empty-slot
-/// marker is written once and referred to after that. An array or record met twice (the same
-/// object, not an equal one) is written once and referred to twice.
+/// <para>The output is fully determined by the state: ids are handed out from one counter in the
+/// order things are first met, every array and record is written after the record that first
+/// refers to it (first referred to, first written), texts are written where they occur, and the
+/// empty-slot marker is written once and referred to after that. An array or record met twice
+/// (the same object, not an equal one) is written once and referred to twice.</para>
+/// <para>The game saves within a frame, several times per room, so a write allocates nothing but
+/// the returned bytes: each thread keeps its buffer and tables from one write to the next.</para>
 /// </remarks>
 public static class SaveFileWriter
 {
     private const int RootId = 1;
     private const int LibraryId = 2;
 
+    /// <summary>A session whose buffer grew past this is dropped after the write rather than kept.</summary>
+    private const int KeptBufferLimit = 1024 * 1024;
+
+    [ThreadStatic]
+    private static Session? kept;
+
     /// <summary>The bytes of the save file holding <paramref name="state"/>.</summary>
     public static byte[] Write(GameStateData state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        using var session = new Session();
-        return session.WriteStream(state);
+        var session = kept ?? new Session();
+        kept = null;
+        try
+        {
+            return session.WriteStream(state);
+        }
+        finally
+        {
+            // The tables must not keep the player's state alive between saves.
+            session.Clear();
+            if (session.Capacity <= KeptBufferLimit)
+                kept = session;
+        }
     }
 
-    private sealed class Session : IDisposable
+    private sealed class Session
     {
         private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-        private readonly MemoryStream buffer = new();
-        private readonly BinaryWriter output;
         private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
         private readonly Queue<(object Value, int Id)> pending = new();
         private readonly int[] classRecordIds = new int[Classes.Length];
+        private byte[] buffer = new byte[4096];
+        private int length;
         private int nextId = RootId;
         private int emptySlotId;
 
-        public Session() => output = new BinaryWriter(buffer, Utf8, leaveOpen: true);
+        public int Capacity => buffer.Length;
 
-        public void Dispose()
+        public void Clear()
         {
-            output.Dispose();
-            buffer.Dispose();
+            ids.Clear();
+            pending.Clear();
+            Array.Clear(classRecordIds);
+            length = 0;
+            nextId = RootId;
+            emptySlotId = 0;
         }
 
         public byte[] WriteStream(GameStateData state)
@@ -52,23 +76,22 @@ public static class SaveFileWriter
             ids.Add(state, rootId);
             var libraryId = TakeId();
 
-            output.Write(SerializedStreamHeader);
-            output.Write(rootId);
-            output.Write(-1);
-            output.Write(1);
-            output.Write(0);
+            WriteByte(SerializedStreamHeader);
+            WriteInt32(rootId);
+            WriteInt32(-1);
+            WriteInt32(1);
+            WriteInt32(0);
 
-            output.Write(BinaryLibrary);
-            output.Write(libraryId);
-            output.Write(LibraryName);
+            WriteByte(BinaryLibrary);
+            WriteInt32(libraryId);
+            WriteString(LibraryName);
 
             WriteGameState(state, rootId);
             while (pending.TryDequeue(out var next))
                 WriteObject(next.Value, next.Id);
 
-            output.Write(MessageEnd);
-            output.Flush();
-            return buffer.ToArray();
+            WriteByte(MessageEnd);
+            return buffer.AsSpan(0, length).ToArray();
         }
 
         private int TakeId() => nextId++;
@@ -90,22 +113,26 @@ public static class SaveFileWriter
                     WriteClassArray(items, ItemStateClass, id);
                     break;
                 case string?[] texts:
-                    WriteStringArray(texts, id);
+                    WriteByte(ArraySingleString);
+                    WriteInt32(id);
+                    WriteInt32(texts.Length);
+                    WriteElements(texts, asTexts: true);
                     break;
                 case bool[] flags:
                     WritePrimitiveArrayHeader(id, flags.Length, PrimitiveBoolean);
-                    foreach (var flag in flags)
-                        output.Write(flag);
+                    var bytes = Reserve(flags.Length);
+                    for (var i = 0; i < flags.Length; i++)
+                        bytes[i] = flags[i] ? (byte)1 : (byte)0;
                     break;
                 case int[] numbers:
                     WritePrimitiveArrayHeader(id, numbers.Length, PrimitiveInt32);
                     foreach (var number in numbers)
-                        output.Write(number);
+                        WriteInt32(number);
                     break;
                 case float[] numbers:
                     WritePrimitiveArrayHeader(id, numbers.Length, PrimitiveSingle);
                     foreach (var number in numbers)
-                        output.Write(number);
+                        BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), number);
                     break;
                 default:
                     throw new InvalidOperationException($"A save holds no {value.GetType().Name}.");
@@ -118,7 +145,7 @@ public static class SaveFileWriter
             WriteReference(state.completedLevels);
             WriteReference(state.cameraPosition);
             WriteReference(state.cameraRotation);
-            output.Write(state.currentLevel);
+            WriteInt32(state.currentLevel);
             WriteReference(state.levelSaveDatas);
         }
 
@@ -135,11 +162,11 @@ public static class SaveFileWriter
         {
             WriteClassHeader(ItemState, id);
             if (item.itemId is null)
-                output.Write(ObjectNull);
+                WriteByte(ObjectNull);
             else
                 WriteText(item.itemId);
-            output.Write(item.itemPickedUp);
-            output.Write(item.itemPlaced);
+            WriteByte(item.itemPickedUp ? (byte)1 : (byte)0);
+            WriteByte(item.itemPlaced ? (byte)1 : (byte)0);
             WriteReference(item.itemPosition);
             WriteReference(item.itemRotation);
         }
@@ -150,69 +177,59 @@ public static class SaveFileWriter
             var firstId = classRecordIds[recordClass.Index];
             if (firstId != 0)
             {
-                output.Write(ClassWithId);
-                output.Write(id);
-                output.Write(firstId);
+                WriteByte(ClassWithId);
+                WriteInt32(id);
+                WriteInt32(firstId);
                 return;
             }
 
             classRecordIds[recordClass.Index] = id;
-            output.Write(ClassWithMembersAndTypes);
-            output.Write(id);
-            output.Write(recordClass.Name);
-            output.Write(recordClass.Members.Length);
+            WriteByte(ClassWithMembersAndTypes);
+            WriteInt32(id);
+            WriteString(recordClass.Name);
+            WriteInt32(recordClass.Members.Length);
             foreach (var member in recordClass.Members)
-                output.Write(member.Name);
+                WriteString(member.Name);
             foreach (var member in recordClass.Members)
-                output.Write(member.Kind);
+                WriteByte(member.Kind);
             foreach (var member in recordClass.Members)
             {
                 switch (member.Kind)
                 {
                     case KindPrimitive or KindPrimitiveArray:
-                        output.Write(member.Primitive);
+                        WriteByte(member.Primitive);
                         break;
                     case KindClass:
-                        output.Write(member.ClassName!);
-                        output.Write(LibraryId);
+                        WriteString(member.ClassName!);
+                        WriteInt32(LibraryId);
                         break;
                 }
             }
-            output.Write(LibraryId);
+            WriteInt32(LibraryId);
         }
 
-        private void WriteClassArray<T>(T?[] elements, string elementClass, int id)
-            where T : class
+        private void WriteClassArray(object?[] elements, string elementClass, int id)
         {
-            output.Write(BinaryArray);
-            output.Write(id);
-            output.Write(SingleArrayKind);
-            output.Write(1);
-            output.Write(elements.Length);
-            output.Write(KindClass);
-            output.Write(elementClass);
-            output.Write(LibraryId);
-            WriteElements(elements, WriteReference);
+            WriteByte(BinaryArray);
+            WriteInt32(id);
+            WriteByte(SingleArrayKind);
+            WriteInt32(1);
+            WriteInt32(elements.Length);
+            WriteByte(KindClass);
+            WriteString(elementClass);
+            WriteInt32(LibraryId);
+            WriteElements(elements, asTexts: false);
         }
 
-        private void WriteStringArray(string?[] elements, int id)
+        private void WritePrimitiveArrayHeader(int id, int count, byte primitive)
         {
-            output.Write(ArraySingleString);
-            output.Write(id);
-            output.Write(elements.Length);
-            WriteElements(elements, WriteText);
+            WriteByte(ArraySinglePrimitive);
+            WriteInt32(id);
+            WriteInt32(count);
+            WriteByte(primitive);
         }
 
-        private void WritePrimitiveArrayHeader(int id, int length, byte primitive)
-        {
-            output.Write(ArraySinglePrimitive);
-            output.Write(id);
-            output.Write(length);
-            output.Write(primitive);
-        }
-
-        private void WriteElements<T>(T?[] elements, Action<T> writeElement)
-            where T : class
+        private void WriteElements(object?[] elements, bool asTexts)
         {
             var nulls = 0;
             foreach (var element in elements)
@@ -224,7 +241,10 @@ public static class SaveFileWriter
                 }
                 WriteNullRun(nulls);
                 nulls = 0;
-                writeElement(element);
+                if (asTexts)
+                    WriteText((string)element);
+                else
+                    WriteReference(element);
             }
             WriteNullRun(nulls);
         }
@@ -236,15 +256,15 @@ public static class SaveFileWriter
                 case 0:
                     break;
                 case 1:
-                    output.Write(ObjectNull);
+                    WriteByte(ObjectNull);
                     break;
                 case <= byte.MaxValue:
-                    output.Write(ObjectNullMultiple256);
-                    output.Write((byte)count);
+                    WriteByte(ObjectNullMultiple256);
+                    WriteByte((byte)count);
                     break;
                 default:
-                    output.Write(ObjectNullMultiple);
-                    output.Write(count);
+                    WriteByte(ObjectNullMultiple);
+                    WriteInt32(count);
                     break;
             }
         }
@@ -253,7 +273,7 @@ public static class SaveFileWriter
         {
             if (value is null)
             {
-                output.Write(ObjectNull);
+                WriteByte(ObjectNull);
                 return;
             }
             if (!ids.TryGetValue(value, out var id))
@@ -262,8 +282,8 @@ public static class SaveFileWriter
                 ids.Add(value, id);
                 pending.Enqueue((value, id));
             }
-            output.Write(MemberReference);
-            output.Write(id);
+            WriteByte(MemberReference);
+            WriteInt32(id);
         }
 
         private void WriteText(string text)
@@ -272,15 +292,46 @@ public static class SaveFileWriter
             {
                 if (emptySlotId != 0)
                 {
-                    output.Write(MemberReference);
-                    output.Write(emptySlotId);
+                    WriteByte(MemberReference);
+                    WriteInt32(emptySlotId);
                     return;
                 }
                 emptySlotId = nextId;
             }
-            output.Write(BinaryObjectString);
-            output.Write(TakeId());
-            output.Write(text);
+            WriteByte(BinaryObjectString);
+            WriteInt32(TakeId());
+            WriteString(text);
+        }
+
+        private void WriteByte(byte value) => Reserve(1)[0] = value;
+
+        private void WriteInt32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
+
+        // The record format's text: the UTF-8 byte count in 7-bit groups, low group first, then the bytes.
+        private void WriteString(string text)
+        {
+            var count = Utf8.GetByteCount(text);
+            var remaining = (uint)count;
+            while (remaining >= 0x80)
+            {
+                WriteByte((byte)(remaining | 0x80));
+                remaining >>= 7;
+            }
+            WriteByte((byte)remaining);
+            Utf8.GetBytes(text, Reserve(count));
+        }
+
+        private Span<byte> Reserve(int count)
+        {
+            if (buffer.Length - length < count)
+            {
+                var grown = new byte[Math.Max((int)Math.Min((long)buffer.Length * 2, Array.MaxLength), length + count)];
+                buffer.AsSpan(0, length).CopyTo(grown);
+                buffer = grown;
+            }
+            var span = buffer.AsSpan(length, count);
+            length += count;
+            return span;
         }
     }
 }

@@ -9,6 +9,7 @@ public class ScriptedAnimationController : Behaviour
     private List<ScriptedAnimation> scriptedAnimations = [];
 
     /// <summary>Whether any enabled controller has a running animation.</summary>
+    [field: WorldState]
     public static bool AreAnimating { get; private set; }
 
     /// <summary>Whether any of this controller's animations is running.</summary>

@@ -16,6 +16,8 @@ public class UILayerCanvas : Behaviour
     private UILayerType uiLayerType = UILayerType.Inventory;
 
     private Canvas canvas = null!;
+    private SceneObject? layer;
+    private bool looked;
 
     /// <inheritdoc />
     protected override void OnCreated() => canvas = GetBehaviour<Canvas>()!;
@@ -26,10 +28,15 @@ public class UILayerCanvas : Behaviour
     /// <inheritdoc />
     protected override void OnFrame() => Follow();
 
-    // Without a UI manager or that layer the canvas simply shows.
+    // Without a UI manager or that layer the canvas simply shows. The layer is looked up once
+    // (and again only if it went), so a steady frame allocates nothing.
     private void Follow()
     {
-        var layer = UIManager.Instance?.FindLayer(uiLayerType);
+        if (!looked || (layer is not null && layer.IsDestroyed))
+        {
+            layer = UIManager.Instance?.FindLayer(uiLayerType);
+            looked = true;
+        }
         canvas.Enabled = layer is null || layer.ActiveInHierarchy;
     }
 }

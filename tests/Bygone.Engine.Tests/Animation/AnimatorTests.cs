@@ -58,7 +58,7 @@ public sealed class AnimatorTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        world.TearDown();
         Log.RemoveSink(log);
     }
 

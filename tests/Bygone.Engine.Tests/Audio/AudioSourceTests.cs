@@ -22,7 +22,7 @@ public sealed class AudioSourceTests : IDisposable
         AudioSystem.For(world).Device = device;
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     [Fact]
     public void PlaybackFollowsGameTimeEndsAtTheClipsLengthAndLoopsWhenAsked()

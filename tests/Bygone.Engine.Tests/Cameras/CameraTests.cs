@@ -29,7 +29,7 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        world.TearDown();
         CameraInput.Reset();
     }
 
@@ -85,6 +85,31 @@ public sealed class CameraTests : IDisposable
         Step(12);
         Assert.Equal(rig.Transform.Position, brain.Transform.Position);
         Assert.Equal(70f, camera.FieldOfView);
+    }
+
+    [Fact]
+    public void OnlyEnabledRigsAreFollowedAndASystemAddedLaterTakesInWhatIsAlreadyEnabled()
+    {
+        brain.BlendTime = 0;
+        var spare = new SceneObject("Spare").AddBehaviour<OrbitRig>();
+        Step();
+        Assert.Same(rig, brain.Live); // the rig enabled first
+        rig.Enabled = false;
+        Step();
+        Assert.Same(spare, brain.Live);
+        spare.SceneObject.SetActive(false);
+        Step();
+        Assert.Null(brain.Live);
+
+        world.Dispose();
+        var later = new World();
+        using var end = later.TearDownAtEnd();
+        later.Scenes.CreateScene("Test");
+        var lateBrain = new SceneObject("Main Camera").AddBehaviour<CameraBrain>();
+        var lateRig = new SceneObject("Orbit").AddBehaviour<OrbitRig>();
+        later.AddSystem(new CameraSystem());
+        later.Step(0.1f);
+        Assert.Same(lateRig, lateBrain.Live);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class FrameOrderTests : IDisposable
     public void Dispose()
     {
         TouchSystem.FingerUp.Unsubscribe(OnFingerUp);
-        world.Dispose();
+        world.TearDown();
         music = null;
     }
 

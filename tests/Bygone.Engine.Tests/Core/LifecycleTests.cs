@@ -16,7 +16,7 @@ public sealed class LifecycleTests : IDisposable
         world.Scenes.CreateScene("Default");
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     [Fact]
     public void SceneLoadCreatesEverythingBeforeAnyLifecycleThenRunsCreatedAndEnabledInFileOrder()

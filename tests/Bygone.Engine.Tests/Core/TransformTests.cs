@@ -10,7 +10,7 @@ public sealed class TransformTests : IDisposable
 
     public TransformTests() => world.Scenes.CreateScene("Default");
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     [Theory]
     [InlineData(0, 0, 0)]

@@ -27,7 +27,7 @@ public sealed class ParticleSystemTests : IDisposable
         sparks.EndColor = Color.Clear;
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     private void Step(int frames = 1)
     {

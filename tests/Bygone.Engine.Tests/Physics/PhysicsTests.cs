@@ -21,7 +21,7 @@ public sealed class PhysicsTests : IDisposable
     public void Dispose()
     {
         PhysicsQueries.QueriesHitTriggers = true;
-        world.Dispose();
+        world.TearDown();
     }
 
     private static T Put<T>(string name, Vector3 position, int layer = 0)

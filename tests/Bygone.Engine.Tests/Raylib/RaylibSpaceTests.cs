@@ -27,7 +27,8 @@ public sealed class RaylibSpaceTests
     [InlineData(0.5f, -1.5f, 9f)]
     public void ThePictureMatchesTheEnginesCameraSoTapsHitWhatIsDrawn(float x, float y, float z)
     {
-        using var world = new World();
+        var world = new World();
+        using var end = world.TearDownAtEnd();
         world.Scenes.CreateScene("Default");
         var eye = new SceneObject("Eye");
         eye.Transform.Position = new Vector3(1, 2, -3);

@@ -12,7 +12,7 @@ public sealed class RendererTests : IDisposable
 
     public RendererTests() => world.Scenes.CreateScene("Default");
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     [Fact]
     public void TheOwnMaterialIsACopyOnFirstReadAndAnAssignedMaterialIsUsedAsItIs()
@@ -66,6 +66,24 @@ public sealed class RendererTests : IDisposable
         Assert.Equal(RenderQueue.MaxPointLights, queue.PointLights.Count);
         Assert.Equal("Lantern", queue.PointLights[0].Name);
         Assert.DoesNotContain(queue.PointLights, l => l.Name == "Dark");
+    }
+
+    [Fact]
+    public void GatheringAFrameAgainAllocatesNothing()
+    {
+        new SceneObject("Eye") { Tag = Camera.MainCameraTag }.AddBehaviour<Camera>();
+        var clear = world.Assets.Get<Material>("SeeThrough")!;
+        for (var i = 0; i < 40; i++)
+            NewRenderer($"Box{i}", i % 4 == 0 ? clear : null, z: i).Transform.SetParent(i % 5 == 0 ? null : new SceneObject($"Shelf{i}").Transform);
+        NewLight("Lantern", LightType.Point, 1f);
+        var queue = new RenderQueue();
+        queue.Build(world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            queue.Build(world);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, queue.Opaque.Count + queue.Transparent.Count);
     }
 
     [Fact]

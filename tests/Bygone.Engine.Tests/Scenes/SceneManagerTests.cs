@@ -26,7 +26,7 @@ public sealed class SceneManagerTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        world.TearDown();
         Log.RemoveSink(sink);
     }
 

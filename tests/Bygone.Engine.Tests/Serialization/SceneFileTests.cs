@@ -86,7 +86,7 @@ public sealed class SceneFileTests : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
+        world.TearDown();
         Log.RemoveSink(log);
     }
 
@@ -259,11 +259,12 @@ public sealed class SceneFileTests : IDisposable
                 ] }
                 """);
             world.Dispose();
-            using var fileWorld = new World(new WorldOptions
+            var fileWorld = new World(new WorldOptions
             {
                 SceneSource = new SceneFileSource(folder.FullName),
                 BehaviourAssemblies = [typeof(SceneFileTests).Assembly],
             });
+            using var end = fileWorld.TearDownAtEnd();
 
             var load = fileWorld.Scenes.LoadSceneAsync("Room");
             fileWorld.Step(0.1f);

@@ -23,7 +23,7 @@ public sealed class FrameTaskTests : IDisposable
         runner = new SceneObject("Runner").AddBehaviour<Runner>();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     public sealed class Runner : Behaviour
     {

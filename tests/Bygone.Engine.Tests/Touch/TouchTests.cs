@@ -34,7 +34,7 @@ public sealed class TouchTests : IDisposable
     {
         TouchSystem.FingerDown.Unsubscribe(OnDown);
         TouchSystem.FingerUp.Unsubscribe(OnUp);
-        world.Dispose();
+        world.TearDown();
     }
 
     private void OnDown(Finger f) => journal.Add($"down {f.Index}");

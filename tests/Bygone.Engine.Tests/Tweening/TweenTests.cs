@@ -20,7 +20,7 @@ public sealed class TweenTests : IDisposable
         box = new SceneObject("Box");
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => world.TearDown();
 
     private void Step(int frames = 1)
     {

@@ -46,7 +46,8 @@ public sealed class UISceneFileTests
         var scenes = new JsonSceneSource();
         scenes.Add("Menu", Menu, "content/scenes/Menu.scene.json");
         var input = new ScriptedInput();
-        using var world = new World(new WorldOptions { SceneSource = scenes, InputSource = input });
+        var world = new World(new WorldOptions { SceneSource = scenes, InputSource = input });
+        using var end = world.TearDownAtEnd();
         var ui = world.AddSystem(new UISystem());
         var scene = world.Scenes.LoadSceneNow("Menu")!;
         var play = scene.FindByPath("Canvas/Play")!;

@@ -70,5 +70,5 @@ internal sealed class UITestWorld : IDisposable
         Up(x, y);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => World.TearDown();
 }

@@ -72,6 +72,23 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void ABatchWhoseServiceObjectGoesIsForgottenSoTheNextBatchCountsAfresh()
+    {
+        // The loads take long enough for their tasks to die with the service object first.
+        game.World.Scenes.OperationFrames = 3;
+        SceneHelper.LoadScenesOverTime([Scenes.MainMenu, Scenes.Gameplay_Hallway], () => calls.Add("first"));
+        SceneObject.Destroy(SceneObject.FindFirst<CoroutineHelper>()!.SceneObject);
+        game.Step(4);
+        Assert.Empty(calls);
+        Assert.Equal((0, 0), SceneHelper.Counters);
+
+        SceneHelper.LoadScenesOverTime([Scenes.Art_Past_Hallway], () => calls.Add("second"));
+        game.Step(4);
+        Assert.Equal(["second"], calls);
+        Assert.Equal((0, 0), SceneHelper.Counters);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsLoggedAndItsBatchStillCompletes()
     {
         SceneHelper.LoadScenesOverTime([Scenes.MainMenu, Scenes.Gameplay_StudyRoom], () => calls.Add("done"));

@@ -6,6 +6,7 @@ using Bygone.Engine.Physics;
 using Bygone.Engine.Touch;
 using Bygone.Engine.UI;
 using Bygone.Game.Camera;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Items;
 using Bygone.Game.Levels;
 using Bygone.Game.Objects;
@@ -20,12 +21,21 @@ namespace Bygone.Game.Tests.Items;
 [Collection("World")]
 public sealed class ItemRoadTests : IDisposable
 {
+    private readonly List<Action> whenDone = [];
     private GameWorld? game;
 
     public void Dispose()
     {
-        Objective.AllObjectivesCompletedEvent.Clear();
+        foreach (var undo in whenDone)
+            undo();
         game?.Dispose();
+    }
+
+    // Subscribed for this test only; removed again before the world is torn down.
+    private void WhenAllDone(Action handler)
+    {
+        Objective.AllObjectivesCompletedEvent.Subscribe(handler);
+        whenDone.Add(() => Objective.AllObjectivesCompletedEvent.Unsubscribe(handler));
     }
 
     private GameWorld Start(string? hallway = null, LevelType level = LevelType.HallwayPresent)
@@ -126,7 +136,7 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(["Key:KeyPicture", "-:EmptySlot", "-:EmptySlot"], Slots);
 
         var whenSolved = new List<string>();
-        Objective.AllObjectivesCompletedEvent.Subscribe(() =>
+        WhenAllDone(() =>
             whenSolved.Add($"saved placed {SavedItem("Key").itemPlaced}, objective {Saved.levelSaveDatas![0]!.objectiveCompleted![0]}"));
         Focus("Hook");
         Drag(Slot(0), OnScreen("Hook"));
@@ -271,6 +281,7 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(["Key:KeyPicture"], Slots);
         Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
         Assert.Contains(game!.Messages.Entries, e => e.Level == LogLevel.Information && e.Message == PickupObject.InventoryFullMessage);
+        Assert.Equal(PickupObject.InventoryFullMessage, NarrativeText.Instance!.ShownText);
 
         // A slot freed, the next tap on the focused rod takes it.
         game.Step(10);

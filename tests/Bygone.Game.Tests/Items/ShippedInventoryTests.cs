@@ -73,6 +73,9 @@ public sealed class ShippedInventoryTests : IDisposable
     {
         Enter(LevelType.HallwayPresent);
         game.Drive("""
+            tap @IntroDialogue/Backdrop
+            tap @IntroDialogue/Backdrop
+            tap @IntroDialogue/Backdrop
             tap @Items/Key
             wait-until focused @Items/Key max 240
             tap @Items/Key

@@ -1,4 +1,5 @@
 using Bygone.Engine.Core;
+using Bygone.Engine.Events;
 using Bygone.Engine.Logging;
 using Bygone.Engine.UI;
 using Bygone.Game.Levels;
@@ -12,13 +13,14 @@ public sealed class LevelLoaderTests : IDisposable
     private readonly List<string> events = [];
     private readonly StringWriter traced = new();
     private readonly EventTrace trace;
+    private readonly List<Action> unsubscribe = [];
     private GameWorld? game;
 
     public LevelLoaderTests()
     {
         trace = EventTrace.Attach(traced);
-        void Watch(Bygone.Engine.Events.MulticastEvent<LevelType, LevelType> e, string name) =>
-            e.Subscribe((from, to) => events.Add($"{name}({from}, {to})@{World.Current!.Clock.FrameCount}"));
+        void Watch(MulticastEvent<LevelType, LevelType> e, string name) =>
+            On(e, (from, to) => events.Add($"{name}({from}, {to})@{World.Current!.Clock.FrameCount}"));
         Watch(LevelLoader.FadeSceneOutStartedEvent, "FadeOutStarted");
         Watch(LevelLoader.LevelSwitchStartedEvent, "SwitchStarted");
         Watch(LevelLoader.FadeSceneInStartedEvent, "FadeInStarted");
@@ -26,15 +28,19 @@ public sealed class LevelLoaderTests : IDisposable
         Watch(LevelLoader.LevelSwitchCompletedEvent, "SwitchCompleted");
     }
 
+    // The test takes back exactly what it subscribed, so the world's audit sees only the game's own.
     public void Dispose()
     {
         trace.Dispose();
-        LevelLoader.FadeSceneOutStartedEvent.Clear();
-        LevelLoader.LevelSwitchStartedEvent.Clear();
-        LevelLoader.FadeSceneInStartedEvent.Clear();
-        LevelLoader.FadeSceneInCompletedEvent.Clear();
-        LevelLoader.LevelSwitchCompletedEvent.Clear();
+        foreach (var undo in unsubscribe)
+            undo();
         game?.Dispose();
+    }
+
+    private void On(MulticastEvent<LevelType, LevelType> e, Action<LevelType, LevelType> handler)
+    {
+        e.Subscribe(handler);
+        unsubscribe.Add(() => e.Unsubscribe(handler));
     }
 
     private LevelLoader Loader => LevelLoader.Instance!;
@@ -60,7 +66,7 @@ public sealed class LevelLoaderTests : IDisposable
         // At the fade-in start the level's scene has loaded and is active, and none of its
         // behaviours has started yet (the menu's hook renames its object when started).
         var atFadeIn = "";
-        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => atFadeIn =
+        On(LevelLoader.FadeSceneInStartedEvent, (_, _) => atFadeIn =
             $"{World.Current!.Scenes.ActiveScene} {World.Current!.Scenes.GetSceneByName("MainMenu")?.RootObjects[0].Name}");
         Settle();
 
@@ -135,8 +141,8 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal("MenuLayer", ui.HitTest(centre)?.Name);
 
         var caught = new List<bool>();
-        LevelLoader.LevelSwitchStartedEvent.Subscribe((_, _) => caught.Add(Fade.RaycastTarget));
-        LevelLoader.FadeSceneInStartedEvent.Subscribe((_, _) => caught.Add(Fade.RaycastTarget));
+        On(LevelLoader.LevelSwitchStartedEvent, (_, _) => caught.Add(Fade.RaycastTarget));
+        On(LevelLoader.FadeSceneInStartedEvent, (_, _) => caught.Add(Fade.RaycastTarget));
         Loader.SwitchScene(LevelType.HallwayPresent);
         Assert.True(Fade.RaycastTarget);
         Assert.Equal("Fade", ui.HitTest(centre)?.Name);
@@ -183,8 +189,7 @@ public sealed class LevelLoaderTests : IDisposable
         Settle();
         events.Clear();
         var levelAtFadeIn = LevelType.None;
-        void OnFadeInStarted(LevelType from, LevelType to) => levelAtFadeIn = Loader.CurrentLevel;
-        LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeInStarted);
+        On(LevelLoader.FadeSceneInStartedEvent, (_, _) => levelAtFadeIn = Loader.CurrentLevel);
         // The fade image already covers the screen, so the fade-out completes inside the call,
         // and the new level has no scene to unload or load.
         Fade.Color = Fade.Color with { A = 1 };
@@ -192,7 +197,6 @@ public sealed class LevelLoaderTests : IDisposable
 
         Loader.SwitchScene(LevelType.TestLevelPresent);
         Settle();
-        LevelLoader.FadeSceneInStartedEvent.Unsubscribe(OnFadeInStarted);
 
         Assert.Equal(LevelType.TestLevelPresent, levelAtFadeIn);
         Assert.Equal(

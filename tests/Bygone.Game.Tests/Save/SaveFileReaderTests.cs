@@ -57,6 +57,30 @@ public class SaveFileReaderTests
         Assert.Equal(new[] { -1f }, items[1]!.itemRotation);
     }
 
+    // Every record here is written inside the one that refers to it, so the references of the
+    // outer records are only known after many inner ones: the root's member comes last of all.
+    [Fact]
+    public void Records_written_inside_each_other_keep_every_reference_however_many_there_are()
+    {
+        const int rooms = 60;
+        var file = new NrbfBytes().Header().Library(2)
+            .GameStateClass(1).Null().Null().Null().Int(3)
+            .RecordArray(3, "LevelStateData", rooms);
+        for (var i = 0; i < rooms; i++)
+        {
+            var id = 10 + (i * 3);
+            (i == 0 ? file.LevelStateClass(id) : file.ClassWithId(id, 10))
+                .Null().StringArray(id + 1, 2).String(id + 2, $"objective {i}").Null().Null().Null();
+        }
+
+        var state = SaveFileReader.Read(file.End().ToArray());
+
+        var levels = state!.levelSaveDatas!;
+        Assert.Equal(rooms, levels.Length);
+        for (var i = 0; i < rooms; i++)
+            Assert.Equal(new[] { $"objective {i}", null }, levels[i]!.objectiveIds);
+    }
+
     [Fact]
     public void A_root_of_another_save_record_reads_as_nothing()
     {
