@@ -3,6 +3,7 @@ using Bygone.Engine.UI;
 using Bygone.Game.Items;
 using Bygone.Game.Levels;
 using Bygone.Game.UI;
+using EngineCamera = Bygone.Engine.Rendering.Camera;
 
 namespace Bygone.Game.Tests.Items;
 
@@ -93,5 +94,34 @@ public sealed class ShippedInventoryTests : IDisposable
             """);
         Assert.Equal("ItemKey", Inventory.Instance.UiSlots[0].Picture!.Name);
         Assert.Empty(game.Errors);
+    }
+
+    // Slot 0's centre is at (1680, 195) on a 1920 by 1080 screen.
+    [Fact]
+    public void DraggingASlotsPictureNeverTurnsTheRoomButADragOnTheRoomDoes()
+    {
+        Enter(LevelType.HallwayPresent);
+        game.Drive("""
+            tap @IntroDialogue/Backdrop
+            tap @IntroDialogue/Backdrop
+            tap @IntroDialogue/Backdrop
+            tap @Narrative/Box
+            tap @Narrative/Box
+            tap @Items/Key
+            wait-until focused @Items/Key max 240
+            tap @Items/Key
+            wait-until not focused @Items/Key max 240
+            """);
+        var eye = EngineCamera.Main!.Transform;
+        var before = eye.Position;
+
+        game.Drive("drag 1680 195 300 540 30");
+        game.Step(30);
+        Assert.Equal(before, eye.Position);
+        Assert.True(Inventory.Instance!.UiSlots[0].occupied);
+
+        game.Drive("drag 300 540 1000 540 30");
+        game.Step(30);
+        Assert.NotEqual(before, eye.Position);
     }
 }
