@@ -114,7 +114,7 @@ internal static class ItemScenes
             { "behaviour": "BoxCollider", "size": [1, 1, 1] },
             { "behaviour": "MeshRenderer", "mesh": "Cube" },
             { "behaviour": "Visibility" },
-            { "behaviour": "TapSelectable", "onSelectUp": [ { "target": "{{name}}", "type": "PickupObject", "operation": "Pickup" } ] },
+            { "behaviour": "Interaction", "InteractEvent": [ { "target": "{{name}}", "type": "PickupObject", "operation": "Pickup" } ] },
             { "behaviour": "PointOfInterest", "vCam": { "ref": "{{name}}Cam" } },
             { "behaviour": "PickupObject", "ItemSprite": "{{name}}Picture"{{extra}} },
           ],
