@@ -44,7 +44,7 @@ internal static class Commands
 
     public static int RunWindow(CommandLine line)
     {
-        var options = Composition.GameOptions();
+        var options = Composition.GameOptions(window: true);
         if (!TryLoadScript(line, options, out var script))
             return 1;
         using var trace = line.Trace ? EventTrace.Attach(Console.Out) : null;
@@ -54,6 +54,7 @@ internal static class Commands
             Frames = line.Frames,
             ScreenshotPath = screenshot,
             FrameStats = line.FrameStats,
+            Gizmos = line.Gizmos,
             BenchFrames = line.BenchFrames,
             Drive = script,
             DriveTrace = line.Trace ? Console.Out : null,

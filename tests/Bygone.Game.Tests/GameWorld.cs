@@ -2,6 +2,7 @@ using Bygone.Engine.Core;
 using Bygone.Engine.Drive;
 using Bygone.Engine.Hosting;
 using Bygone.Engine.Logging;
+using Bygone.Engine.Platform;
 using Bygone.Engine.Scenes;
 using Bygone.Engine.Serialization;
 
@@ -9,15 +10,31 @@ namespace Bygone.Game.Tests;
 
 /// <summary>
 /// A headless game world for one test: the game's behaviours, the standard engine systems and
-/// the scenes given. Tear-down fails the test when the world left anything behind in static
+/// the scenes given, with a data folder of its own (removed at tear-down) so that no test
+/// saves into the player's. Tear-down fails the test when the world left anything behind in static
 /// fields of the game, the engine or these tests: an event or hook with a subscriber, a registry
 /// that still holds objects, a counter not back at rest. A test removes the handlers it added
 /// itself before disposing, and never clears an event by hand, so the audit sees what the game left.
+/// The world's data folder is a temporary one of its own unless the test set one
+/// (<see cref="PersistentData.Override"/>), so nothing a test plays reaches the user's files.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    private readonly string? previousDataFolder = PersistentData.Override;
+    private bool ownsDataFolder = true;
+
     private GameWorld(ISceneSource scenes, string? contentRoot, float frameTime = 0.1f)
     {
+        if (previousDataFolder is not null)
+        {
+            DataFolder = previousDataFolder;
+            ownsDataFolder = false;
+        }
+        else
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "bygone-world-" + Guid.NewGuid().ToString("N"));
+            PersistentData.Override = DataFolder;
+        }
         Host = new HeadlessHost(new HostOptions
         {
             ContentRoot = contentRoot,
@@ -29,6 +46,9 @@ public sealed class GameWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Where this world keeps its save.</summary>
+    public string DataFolder { get; private set; }
 
     public World World => Host.World;
 
@@ -64,6 +84,15 @@ public sealed class GameWorld : IDisposable
         }
     }
 
+    /// <summary>Keeps the save in a folder the test owns (a restart reuses it); call before <see cref="Start"/>.</summary>
+    public GameWorld InDataFolder(string folder)
+    {
+        DataFolder = folder;
+        ownsDataFolder = false;
+        PersistentData.Override = folder;
+        return this;
+    }
+
     public GameWorld Start()
     {
         Assert.True(Host.Start(), string.Join("\n", Messages.Entries));
@@ -81,6 +110,9 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        PersistentData.Override = previousDataFolder;
+        if (ownsDataFolder && Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
         var left = StaticEventAudit.FindLeftBehind(typeof(GameAssembly).Assembly, typeof(World).Assembly, typeof(GameWorld).Assembly);
         Assert.True(left.Count == 0, "left behind after tear-down: " + string.Join(", ", left));
     }

@@ -64,9 +64,9 @@ internal static class BuiltGame
         return copy;
     }
 
-    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first button's type is misspelt "Buton".</summary>
-    public static void MisspellTheMenuButton(string content) =>
-        Replace(Path.Combine(content, "scenes", "MainMenu.scene.json"), "\"behaviour\": \"Button\"", "\"behaviour\": \"Buton\"");
+    /// <summary>Breaks the main menu's scene in a copy of the content the way a designer's slip would: its first canvas is misspelt "Canvs".</summary>
+    public static void MisspellTheMenuCanvas(string content) =>
+        Replace(Path.Combine(content, "scenes", "MainMenu.scene.json"), "\"behaviour\": \"Canvas\"", "\"behaviour\": \"Canvs\"");
 
     /// <summary>Changes the first <paramref name="what"/> in a file of a content copy.</summary>
     public static void Replace(string file, string what, string with)

@@ -48,11 +48,11 @@ public sealed class CommandLineTests : IDisposable
     public void AStartLevelWhoseSceneFailsToLoadFailsTheRunAndIsNotTracedAsEntered()
     {
         var content = CopyOfContent();
-        BuiltGame.MisspellTheMenuButton(content);
+        BuiltGame.MisspellTheMenuCanvas(content);
         var (exit, output) = Run("--headless", "--frames", "60", "--trace", "--content", content);
         Assert.Equal(1, exit);
         Assert.Contains("MainMenu.scene.json: $.objects[", output, StringComparison.Ordinal);
-        Assert.Contains("unknown behaviour type 'Buton' (did you mean 'Button'?)", output, StringComparison.Ordinal);
+        Assert.Contains("unknown behaviour type 'Canvs' (did you mean 'Canvas'?)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Event(None, MainMenu)", output, StringComparison.Ordinal);
     }
 
@@ -83,6 +83,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--headless", "--gizmos" }, "--gizmos draws in the window; it cannot be used with --headless")]
     [InlineData(new[] { "--bench-frames", "0" }, "--bench-frames needs a whole number of frames (1 or more), not '0'")]
     [InlineData(new[] { "--headless", "--bench-frames", "10" }, "--bench-frames measures the window; it cannot be used with --headless")]
     [InlineData(new[] { "--frames", "5", "--bench-frames", "10" }, "--bench-frames and --frames both say when to stop; give one")]
@@ -99,14 +100,14 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, output) = Run("--help");
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats" })
+        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats", "--gizmos" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData("wait 1\ntapp 3 4\nwait 600", "bad.drive:2: unknown command 'tapp'")]
     [InlineData("# too soon\nexpect level HallwayPresent", "bad.drive:2: expect level HallwayPresent: found level MainMenu, still switching to it")]
-    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 3 objects")]
+    [InlineData("wait-until level MainMenu\ntap @Label", "bad.drive:2: tap @Label: @Label names 17 objects")]
     public void AFailingDriveScriptStopsTheRunWithItsLineAndExitsWith1(string script, string message)
     {
         var file = Path.Combine(folder.FullName, "bad.drive");

@@ -44,7 +44,9 @@ public sealed class WindowScreenshotTests : IDisposable
         File.WriteAllText(script, $"""
             wait-until level MainMenu
             screenshot "{menu}"
-            tap @HallwayButton
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Hallway
             wait-until level HallwayPresent
             screenshot "{room}"
             """);
@@ -115,7 +117,9 @@ public sealed class WindowScreenshotTests : IDisposable
         [
             "wait 30", $"screenshot \"{shown}\"",
             "key Return", "wait 5", $"screenshot \"{hidden}\"",
-            "tap @MenuButton", "wait-until level MainMenu",
+            "tap @IntroDialogue/Backdrop", "tap @IntroDialogue/Backdrop", "tap @IntroDialogue/Backdrop",
+            "tap @SettingsButton", "wait-until layer SettingsMenu on max 60",
+            "tap @InRoom/ToMainMenu", "wait-until level MainMenu",
         ]);
 
         var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script, "--content", content);
@@ -123,7 +127,7 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("unknown key 'nmae' (did you mean 'name'?)", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Cannot unload", output, StringComparison.Ordinal);
 
-        // Hidden, the part of the room that did load shows, with its menu button to leave by.
+        // Hidden, the part of the room that did load shows, with its settings button to leave by.
         Assert.True(LooksLikeTheErrorScreen(PngImage.Read(shown)), "the error screen is not shown");
         Assert.False(LooksLikeTheErrorScreen(PngImage.Read(hidden)), "the error screen is still shown after Enter");
     }

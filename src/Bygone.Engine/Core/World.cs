@@ -43,6 +43,7 @@ public sealed class World : IDisposable
         Types = new BehaviourTypes(options.BehaviourAssemblies);
         Assets = new AssetLibrary(options.ContentRoot);
         ContentRoot = options.ContentRoot;
+        UrlOpener = options.UrlOpener;
         Scenes = new SceneManager(this, options.SceneSource ?? new CodeSceneSource());
         Current = this;
     }
@@ -74,6 +75,24 @@ public sealed class World : IDisposable
 
     /// <summary>The content folder, or null.</summary>
     public string? ContentRoot { get; }
+
+    /// <summary>
+    /// The world's random numbers. Game code draws from here rather than making its own, so a
+    /// test can put in a seeded or scripted source and get the same run every time.
+    /// </summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>How web pages are opened in this run (see <see cref="Platform.WebPages"/>); null when there is no browser, as in a headless run.</summary>
+    public Platform.IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Whether the game has asked to end the run (<see cref="RequestQuit"/>). The host finishes
+    /// the frame under way and stops stepping: the window closes, a headless run ends.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after the current frame; the frame itself goes on to its end.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Whether the world has been torn down.</summary>
     public bool IsDisposed { get; private set; }

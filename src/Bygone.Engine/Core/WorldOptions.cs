@@ -18,4 +18,7 @@ public sealed class WorldOptions
 
     /// <summary>The content folder (scenes, sprites, audio), or null for none.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>How web pages are opened; null for a run without a browser.</summary>
+    public Platform.IUrlOpener? UrlOpener { get; init; }
 }

@@ -38,7 +38,7 @@ public sealed class DriveRunner
 
     /// <summary>
     /// A runner at the start of the script; <paramref name="trace"/>, when given, gets a line per
-    /// command as it starts: "frame 33: drive menu.drive:15: tap @HallwayButton".
+    /// command as it starts: "frame 41: drive menu.drive:19: tap @LevelSelectMenu/Panel/Hallway".
     /// </summary>
     public DriveRunner(DriveScript script, IDriveHost host, TextWriter? trace = null)
     {

@@ -46,10 +46,10 @@ public sealed class HeadlessHost : IDriveHost, IDisposable
     /// <summary>Loads the persistent scene at once (its objects are created and enabled before this returns); false when it cannot be loaded.</summary>
     public bool Start() => World.Scenes.LoadSceneNow(options.PersistentScene) is not null;
 
-    /// <summary>Runs frames at the fixed frame time.</summary>
+    /// <summary>Runs frames at the fixed frame time; none once the game has asked to quit (<see cref="World.QuitRequested"/>).</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !World.QuitRequested; i++)
             World.Step(options.FrameTime);
     }
 

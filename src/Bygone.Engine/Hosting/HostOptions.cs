@@ -23,6 +23,9 @@ public sealed class HostOptions
     /// <summary>The fixed frame time of a headless run, in seconds.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>How web pages are opened; null for a run without a browser (web pages are then only logged).</summary>
+    public Platform.IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Runs once the world exists and before the persistent scene loads: adds engine systems.</summary>
     public Action<World>? Setup { get; init; }
 
@@ -39,6 +42,7 @@ public sealed class HostOptions
             InputSource = input,
             BehaviourAssemblies = BehaviourAssemblies,
             ContentRoot = ContentRoot,
+            UrlOpener = UrlOpener,
         });
         try
         {

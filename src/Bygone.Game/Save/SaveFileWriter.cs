@@ -141,7 +141,7 @@ public static class SaveFileWriter
 
         private void WriteGameState(GameStateData state, int id)
         {
-            WriteClassHeader(GameState, id);
+            WriteClassHeader(SaveFormat.GameState, id);
             WriteReference(state.completedLevels);
             WriteReference(state.cameraPosition);
             WriteReference(state.cameraRotation);

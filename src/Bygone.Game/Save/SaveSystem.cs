@@ -20,6 +20,10 @@ public static class SaveSystem
 
     private const string TemporaryMarker = ".tmp-";
 
+    private const string ProbeMarker = ".probe-";
+
+    private const string UnreadableMarker = ".unreadable-";
+
     private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     /// <summary>The save file's full path; reading it creates the data folder when missing.</summary>
@@ -47,6 +51,79 @@ public static class SaveSystem
         if (!TryFindFile(out var path, out var failure))
             throw new SaveFileUnreadableException($"the data folder cannot be used ({failure.Message})", 0, failure);
         return LoadGameStateData(path);
+    }
+
+    /// <summary>
+    /// Whether the data folder can hold the save: it exists as a folder or can be made, and a
+    /// file can be written in it. Leaves nothing behind. <paramref name="problem"/> says what is
+    /// wrong, for the player, when it cannot.
+    /// </summary>
+    public static bool CheckDataFolder([NotNullWhen(false)] out string? problem)
+    {
+        string folder;
+        try
+        {
+            folder = PersistentData.FolderPath;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException
+            or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder {DescribeFolder()} cannot be used as a folder ({failure.Message})";
+            return false;
+        }
+        var probe = Path.Combine(folder, Path.GetFileName(SAVE_PATH) + ProbeMarker + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"nothing can be written in the data folder {folder} ({failure.Message})";
+            return false;
+        }
+        problem = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the save file out of the way under a name beside it that no earlier file has
+    /// (<c>GameState.data.unreadable-1</c>, then <c>-2</c>, ...), so that a fresh save can
+    /// never replace it. Returns the new path.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be moved; it is where it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file could not be moved; it is where it was.</exception>
+    public static string KeepUnreadableFile()
+    {
+        var path = FilePath;
+        for (var n = 1; ; n++)
+        {
+            var kept = path + UnreadableMarker + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (File.Exists(kept) || Directory.Exists(kept))
+                continue;
+            try
+            {
+                // Never overwrites: a name taken in the meantime fails here and the next is tried.
+                File.Move(path, kept, overwrite: false);
+                return kept;
+            }
+            catch (IOException) when (File.Exists(kept) && File.Exists(path))
+            {
+            }
+        }
+    }
+
+    private static string DescribeFolder()
+    {
+        try
+        {
+            return PersistentData.ResolveFolder();
+        }
+        catch (Exception failure) when (failure is ArgumentException or NotSupportedException or IOException)
+        {
+            return "'" + (PersistentData.Override ?? Environment.GetEnvironmentVariable(PersistentData.EnvironmentVariable)) + "'";
+        }
     }
 
     private static bool TryFindFile(out string path, [NotNullWhen(false)] out Exception? failure)

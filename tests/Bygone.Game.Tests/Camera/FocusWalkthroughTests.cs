@@ -40,7 +40,7 @@ public sealed class FocusWalkthroughTests : IDisposable
 
     [Theory]
     [InlineData("expect timeline Past", "timeline None")]
-    [InlineData("wait-until focused @MenuCanvas/HallwayButton max 3", "@MenuCanvas/HallwayButton is no point of interest")]
+    [InlineData("wait-until focused @MenuCanvas/Title max 3", "@MenuCanvas/Title is no point of interest")]
     public void AConditionThatDoesNotHoldSaysWhatWasFound(string line, string found)
     {
         game.Step(30);

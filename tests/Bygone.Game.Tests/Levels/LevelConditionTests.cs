@@ -17,8 +17,10 @@ public sealed class LevelConditionTests : IDisposable
         // which cuts the menu's fade-in short and raises its last events on the way.
         game.Drive("""
             wait 1
-            tap @HallwayButton
-            expect not level MainMenu
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 20
+            tap @LevelSelectMenu/Panel/Hallway
+            wait-until not level MainMenu max 20
             expect not level HallwayPresent
             wait-until level HallwayPresent max 60
             """);
@@ -28,7 +30,7 @@ public sealed class LevelConditionTests : IDisposable
     [Theory]
     [InlineData("expect level MainMenu", "expect level MainMenu: found level MainMenu, still switching to it")]
     [InlineData("wait-until level MainMenu\nexpect level HallwayPresent", "expect level HallwayPresent: found level MainMenu")]
-    [InlineData("wait-until level MainMenu\ntap @StudyButton\nwait-until level HallwayPresent max 50", "wait-until level HallwayPresent max 50: still not so after 50 frames; found level LivingRoomPresent")]
+    [InlineData("wait-until level MainMenu\ntap @MainMenu/Play\nwait-until layer LevelSelectMenu on max 20\ntap @LevelSelectMenu/Panel/Study\nwait-until level HallwayPresent max 50", "wait-until level HallwayPresent max 50: still not so after 50 frames; found level LivingRoomPresent")]
     public void AFailedLevelSaysWhichLevelItFound(string script, string problem)
     {
         var e = Assert.Throws<DriveScriptException>(() => game.Drive(script));

@@ -3,7 +3,7 @@ using Bygone.Game.Save;
 
 namespace Bygone.Game.Tests.Save;
 
-[Collection(DataFolderCollection.Name)]
+[Collection("World")]
 public class DataFolderTests
 {
     [Fact]

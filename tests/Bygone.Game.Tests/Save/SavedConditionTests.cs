@@ -5,7 +5,7 @@ using Bygone.Game.Save;
 namespace Bygone.Game.Tests.Save;
 
 /// <summary>The drive condition <c>saved</c>: the save file is there and reads back.</summary>
-[Collection(DataFolderCollection.Name)]
+[Collection("World")]
 public sealed class SavedConditionTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -30,7 +30,7 @@ public sealed class SavedConditionTests : IDisposable
         else if (file != "none")
             File.WriteAllBytes(folder.SaveFile, file == "empty" ? [] : [0x00, 0x01, 0x02, 0x03, 0x04]);
 
-        using var game = GameWorld.FromJson(("Default", """{ "objects": [] }""")).Start();
+        using var game = GameWorld.FromJson(("Default", """{ "objects": [] }""")).InDataFolder(folder.Path).Start();
         if (problem is null)
         {
             game.Drive("expect saved");

@@ -4,6 +4,7 @@ using Bygone.Engine.Physics;
 using Bygone.Engine.Rendering;
 using Bygone.Engine.UI;
 using Bygone.Game.Camera;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Levels;
 using Bygone.Game.Timeline;
 using EngineCamera = Bygone.Engine.Rendering.Camera;
@@ -22,11 +23,14 @@ public sealed class ShippedRoomsTests : IDisposable
 
     private static SceneObject Button => World.Current!.Scenes.GetSceneByName("Default")!.FindByPath("UI/TimelineSwitch/TimelineButton")!;
 
+    // A room that opens with an intro takes taps once its pages have been read.
     private void Enter(LevelType level)
     {
         game.Step(30);
         LevelLoader.Instance!.SwitchScene(level);
         game.Step(30);
+        for (var page = 0; page < 10 && IntroDialogueUI.Instance is { } intro && intro.SceneObject.ActiveInHierarchy; page++)
+            game.Host.Tap(960, 540);
     }
 
     private void TapButton()

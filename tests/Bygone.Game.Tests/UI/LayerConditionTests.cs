@@ -12,7 +12,7 @@ public sealed class LayerConditionTests : IDisposable
 
     [Theory]
     [InlineData("wait-until level MainMenu\nexpect layer Inventory on", "expect layer Inventory on: found layer Inventory off")]
-    [InlineData("wait-until level MainMenu\ntap @HallwayButton\nwait-until level HallwayPresent\nexpect layer MainMenu on", "expect layer MainMenu on: found layer MainMenu off")]
+    [InlineData("wait-until level MainMenu\ntap @MainMenu/Play\nwait-until layer LevelSelectMenu on max 20\ntap @LevelSelectMenu/Panel/Hallway\nwait-until level HallwayPresent\nexpect layer MainMenu on", "expect layer MainMenu on: found layer MainMenu off")]
     [InlineData("wait-until layer WinScreen on max 20", "wait-until layer WinScreen on max 20: still not so after 20 frames; found layer WinScreen off")]
     public void AFailedLayerSaysWhetherItWasOnOrOff(string script, string problem)
     {
