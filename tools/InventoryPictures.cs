@@ -8,6 +8,8 @@
 //   ItemPenNib.png           a steel pen nib
 //   ItemPenHolder.png        a wooden pen holder with its ferrule
 //   ItemPen.png              the holder with the nib fitted
+//   ItemFireguard.png        a folding fireguard: brass rails round an iron mesh, and its wings
+//   ItemBookend.png          a brass bookend in the shape of a sailing ship
 // Item pictures stand on a transparent ground with a soft shadow, so they sit on the socket.
 // Run from the repository root: dotnet run tools/InventoryPictures.cs
 // The output is committed; run again only to change the pictures.
@@ -86,6 +88,30 @@ Write("ItemBook.png", Item(
 Write("ItemPenNib.png", Item(nib(Vector2.Zero, -0.6f, 1.3f)));
 Write("ItemPenHolder.png", Item(holder));
 Write("ItemPen.png", Item([.. holder, .. nib(new Vector2(0.62f, 0.62f), -MathF.PI / 4, 0.62f)]));
+var mesh = Grid(new Vector4(0.3f, 0.29f, 0.28f, 1), new Vector4(0.12f, 0.11f, 0.1f, 1));
+Write("ItemFireguard.png", Item(
+[
+    new(p => Box(p, new Vector2(-0.72f, -0.08f), new Vector2(0.16f, 0.42f), 0.02f), mesh),
+    new(p => Box(p, new Vector2(0.72f, -0.08f), new Vector2(0.16f, 0.42f), 0.02f), mesh),
+    new(p => Segment(p, new Vector2(-0.88f, 0.34f), new Vector2(-0.56f, 0.34f), 0.04f), darkBrass),
+    new(p => Segment(p, new Vector2(0.56f, 0.34f), new Vector2(0.88f, 0.34f), 0.04f), darkBrass),
+    new(p => Box(p, new Vector2(0, -0.04f), new Vector2(0.52f, 0.5f), 0.02f), mesh),
+    new(p => Segment(p, new Vector2(-0.56f, 0.5f), new Vector2(0.56f, 0.5f), 0.06f), brass),
+    new(p => Segment(p, new Vector2(-0.56f, -0.56f), new Vector2(0.56f, -0.56f), 0.06f), brass),
+    new(p => Segment(p, new Vector2(-0.56f, -0.66f), new Vector2(-0.56f, 0.5f), 0.055f), brass),
+    new(p => Segment(p, new Vector2(0.56f, -0.66f), new Vector2(0.56f, 0.5f), 0.055f), brass),
+    new(p => Circle(p, new Vector2(0, 0.64f), 0.1f), gold),
+]));
+Write("ItemBookend.png", Item(
+[
+    new(p => Box(p, new Vector2(0, -0.74f), new Vector2(0.78f, 0.07f), 0.03f), darkBrass),
+    new(p => Box(p, new Vector2(-0.72f, -0.1f), new Vector2(0.07f, 0.66f), 0.03f), darkBrass),
+    new(p => Hull(p - new Vector2(0.06f, -0.46f)), brass),
+    new(p => Segment(p, new Vector2(0.06f, -0.36f), new Vector2(0.06f, 0.74f), 0.035f), darkBrass),
+    new(p => Sail(p, new Vector2(0.1f, 0.7f), new Vector2(0.1f, -0.3f), new Vector2(0.62f, -0.3f)), gold),
+    new(p => Sail(p, new Vector2(0.02f, 0.56f), new Vector2(0.02f, -0.24f), new Vector2(-0.42f, -0.24f)), gold),
+    new(p => Segment(p, new Vector2(0.06f, 0.74f), new Vector2(0.24f, 0.66f), 0.025f), darkBrass),
+]));
 return 0;
 
 // An empty slot: a dark recess with a brass rim, a little lighter at the top edge.
@@ -128,6 +154,14 @@ static Func<Vector2, Vector4> Shade(Vector4 light, Vector4 dark) => p =>
 
 static Func<Vector2, Vector4> Flat(Vector4 colour) => _ => colour;
 
+// Wire mesh: a fine grid of the wire colour over the dark behind it.
+static Func<Vector2, Vector4> Grid(Vector4 wire, Vector4 behind) => p =>
+{
+    var u = MathF.Abs((((p.X + p.Y) * 7f) % 1f) + 1f) % 1f;
+    var v = MathF.Abs((((p.X - p.Y) * 7f) % 1f) + 1f) % 1f;
+    return MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)) < 0.16f ? wire : behind;
+};
+
 static Vector2 Rotate(Vector2 p, float angle) =>
     new((p.X * MathF.Cos(angle)) - (p.Y * MathF.Sin(angle)), (p.X * MathF.Sin(angle)) + (p.Y * MathF.Cos(angle)));
 
@@ -160,6 +194,28 @@ static float Taper(Vector2 p, Vector2 a, Vector2 b, float ra, float rb)
     var ba = b - a;
     var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
     return (pa - (ba * h)).Length() - (ra + ((rb - ra) * h));
+}
+
+// A ship's hull: flat deck on top, a rounded keel below, the bow raised to the right.
+static float Hull(Vector2 p)
+{
+    var belly = (p.X * p.X / (0.62f * 0.62f)) + (MathF.Max(p.Y - 0.1f, -1f) * MathF.Max(p.Y - 0.1f, -1f) / (0.3f * 0.3f)) - 1f;
+    var deck = p.Y - 0.1f - (MathF.Max(p.X - 0.3f, 0) * 0.4f);
+    return MathF.Max(belly * 0.25f, deck);
+}
+
+// A triangular sail between three corners.
+static float Sail(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+{
+    static float Edge(Vector2 p, Vector2 from, Vector2 to, Vector2 inside)
+    {
+        var n = Vector2.Normalize(new Vector2(to.Y - from.Y, from.X - to.X));
+        if (Vector2.Dot(inside - from, n) > 0)
+            n = -n;
+        return Vector2.Dot(p - from, n);
+    }
+    var centre = (a + b + c) / 3f;
+    return MathF.Max(Edge(p, a, b, centre), MathF.Max(Edge(p, b, c, centre), Edge(p, c, a, centre)));
 }
 
 // A pen nib pointing down: a shoulder at the top narrowing to the point.

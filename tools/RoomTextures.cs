@@ -57,6 +57,8 @@ var pictures = new (string Name, Func<Picture> Paint)[]
     ("StudyLetterFinished", () => Details.Letter(lines: 11, blot: false, signed: true, seed: 61)),
     ("StudyScorch", () => Details.Scorch(seed: 63)),
     ("StudyThankYouCard", () => Details.Card(seed: 65)),
+    ("StudySpotGlow", () => Details.SpotGlow()),
+    ("FireguardMesh", () => Details.WireMesh()),
     ("HallwayWallpaperPast", () => Walls.Wallpaper(Palettes.HallPast, faded: false, seed: 13)),
     ("HallwayWallpaperPresent", () => Walls.Wallpaper(Palettes.HallPresent, faded: true, seed: 14)),
     ("HallwayFloorPast", () => Floors.Boards(512, Palettes.PinePast, weathered: false, boards: 24, seed: 23)),
@@ -937,6 +939,26 @@ internal static class Details
         ink = MathF.Max(ink, Hand(x, y, 22, 110, 70, seed + 3));
         ink = MathF.Max(ink, Hand(x, y, 80, 140, 92, seed + 4, flourish: true));
         return Mix(c, Rgb(40, 40, 90), ink).Opaque();
+    });
+
+    // Where something belongs: a soft round glow, brightest in a ring just inside its edge.
+    public static Picture SpotGlow() => Picture.Paint(128, 128, 2, (x, y) =>
+    {
+        var r = Len(x - 64, y - 64) / 64f;
+        var ring = MathF.Exp(-MathF.Pow((r - 0.78f) / 0.12f, 2));
+        var fill = Math.Clamp(1f - r, 0, 1) * 0.45f;
+        return new Vector4(1f, 0.94f, 0.78f, Math.Clamp(MathF.Max(ring, fill), 0, 1) * (r < 1f ? 1f : 0f));
+    });
+
+    // Woven iron wire, diagonal, with the holes between the wires mostly open.
+    public static Picture WireMesh() => Picture.Paint(128, 128, 3, (x, y) =>
+    {
+        var u = ((x + y) / 8f) % 1f;
+        var v = ((x - y + 128f) / 8f) % 1f;
+        var wire = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+        if (wire < 0.14f)
+            return new Vector4(0.24f, 0.22f, 0.2f, 1f);
+        return new Vector4(0.1f, 0.09f, 0.08f, 0.28f);
     });
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)

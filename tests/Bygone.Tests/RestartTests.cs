@@ -89,4 +89,70 @@ public sealed class RestartTests : IDisposable
             expect timeline Present
             """);
     }
+
+    private const string IntoTheStudy = """
+        wait-until level MainMenu
+        tap @MainMenu/Play
+        wait-until layer LevelSelectMenu on max 60
+        tap @LevelSelectMenu/Panel/Study
+        wait-until level LivingRoomPresent
+        tap @Narrative/Box
+        tap @Narrative/Box
+        tap @Narrative/Box
+
+        """;
+
+    // One of the study's three things put right, one more carried: the next run finds the
+    // letter finished in the present, the pen in its inkstand in the past, the fireguard still
+    // held, and the room not yet won.
+    [Fact]
+    public void AStudyPartlySolvedInOneRunIsPartlySolvedInTheNext()
+    {
+        Play("part.drive", IntoTheStudy + """
+            tap @Items/PenNib
+            wait-until focused @Items/PenNib max 240
+            tap @Narrative/Box
+            tap @Items/PenNib
+            wait-until not focused @Items/PenNib max 240
+            tap @Items/PenHolder
+            wait-until focused @Items/PenHolder max 240
+            tap @Narrative/Box
+            tap @Items/PenHolder
+            wait-until not focused @Items/PenHolder max 240
+            drag @Slot0 @Slot1
+            expect slot 1 @Items/Pen
+            tap @Items/Fireguard
+            wait-until focused @Items/Fireguard max 240
+            tap @Narrative/Box
+            tap @Items/Fireguard
+            expect slot 0 @Items/Fireguard
+            wait-until not focused @Items/Fireguard max 240
+            tap @TimelineButton
+            wait-until level LivingRoomPast
+            tap @Narrative/Box
+            tap @PointsOfInterest/Desk
+            wait-until focused @PointsOfInterest/Desk max 240
+            tap @Narrative/Box
+            drag @Slot1 @PenStand
+            expect slot 1 Empty
+            expect saved
+            """);
+
+        Play("again.drive", IntoTheStudy + """
+            expect timeline Present
+            expect hidden @Marks/AbandonedLetter
+            expect visible @Marks/Scorch
+            expect visible @Marks/BookGap
+            expect slot 0 @Items/Fireguard
+            expect slot 1 Empty
+            expect hidden @Items/Fireguard
+            expect hidden @Items/PenNib
+            expect visible @Items/Bookend
+            tap @TimelineButton
+            wait-until level LivingRoomPast
+            expect visible @Items/Pen
+            expect hidden @Items/Fireguard
+            expect slot 0 @Items/Fireguard
+            """);
+    }
 }

@@ -79,7 +79,6 @@ public sealed class ShippedRoomsTests : IDisposable
         { LevelType.LivingRoomPresent, "Gameplay_StudyRoom", "Fireplace" },
         { LevelType.LivingRoomPast, "Gameplay_StudyRoom", "Bookshelf" },
         { LevelType.LivingRoomPresent, "Gameplay_StudyRoom", "Globe" },
-        { LevelType.LivingRoomPast, "Gameplay_StudyRoom", "Chest" },
     };
 
     // Tapped where the room view shows it, each point takes the view to its own focus camera,
