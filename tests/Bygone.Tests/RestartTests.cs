@@ -132,7 +132,6 @@ public sealed class RestartTests : IDisposable
             tap @Narrative/Box
             tap @PointsOfInterest/Desk
             wait-until focused @PointsOfInterest/Desk max 240
-            tap @Narrative/Box
             drag @Slot1 @PenStand
             expect slot 1 Empty
             expect saved
