@@ -133,11 +133,6 @@ public static class RaylibHost
                 frame.Overlay.History.Add(timer.FrameTimes[^1], timer.StepTimes[^1] + timer.DrawTimes[^1], stepAllocated + frame.DrawAllocated);
             if (bench is { IsComplete: true })
                 break;
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleBorderlessWindowed();
-                rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
-            }
             driveHost?.TakeWindowSize();
             if (runner is { IsFinished: false } && !Advance(runner, ref exitCode) && (bench is null || exitCode != 0))
                 break;
@@ -157,6 +152,11 @@ public static class RaylibHost
                 frame.HideErrors();
             if (keys.GetKeyDown(KeyCode.F3))
                 frame.Overlay.Toggle();
+            if (keys.GetKeyDown(KeyCode.F11))
+            {
+                ToggleBorderlessWindowed();
+                rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+            }
             frames++;
             var last = (run.Frames is { } limit && frames >= limit) || bench is { IsLastFrame: true };
             screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer, 1.0 / rate);
