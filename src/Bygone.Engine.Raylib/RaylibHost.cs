@@ -19,9 +19,10 @@ namespace Bygone.Engine.Raylib;
 /// the frame, the 3D pass with the main camera, the UI pass over it, the scene error screen over
 /// everything when a scene failed to load, end the frame; then wait out the rest of the frame at
 /// the display's refresh rate (60 a second when it is unknown), for where vsync is not honoured.
-/// F11 switches between a window and borderless full screen; F3 shows and hides the diagnostics
-/// overlay (<see cref="DiagnosticsOverlay"/>); Escape is left to the game, except on the error
-/// screen, where it quits. The window closes after the frame in which the game asks to quit
+/// F11 switches between a window and borderless full screen; F2 switches the debug drawing of
+/// the behaviours' helpers, F3 shows and hides the diagnostics overlay
+/// (<see cref="DiagnosticsOverlay"/>); Escape is left to the game, except on the error screen,
+/// where it quits. The window closes after the frame in which the game asks to quit
 /// (<see cref="World.QuitRequested"/>).
 /// With a drive script the world reads the script's input instead of the devices: before each
 /// frame the runner queues that frame's input, the frames play at the window's real speed, and
@@ -89,7 +90,7 @@ public static class RaylibHost
 
         using var textures = new TextureCache();
         using var font = new UIFont(FontLocator.Find(FontLocator.SystemFolders()));
-        using var scene = new SceneRenderer(textures);
+        using var scene = new SceneRenderer(textures) { ShowGizmos = run.Gizmos };
         var ui = new UIRenderer(textures, font);
 
         // A script's "log" conditions look at everything logged from the world's start; without
@@ -152,6 +153,8 @@ public static class RaylibHost
                 frame.HideErrors();
             if (keys.GetKeyDown(KeyCode.F3))
                 frame.Overlay.Toggle();
+            if (keys.GetKeyDown(KeyCode.F2))
+                frame.Scene.ShowGizmos = !frame.Scene.ShowGizmos;
             if (keys.GetKeyDown(KeyCode.F11))
             {
                 ToggleBorderlessWindowed();
@@ -209,6 +212,8 @@ public static class RaylibHost
         private readonly SceneErrorScreen errors = new();
 
         public World World => world;
+
+        public SceneRenderer Scene => scene;
 
         public DiagnosticsOverlay Overlay => overlay;
 

@@ -14,6 +14,9 @@ public sealed class RaylibRunOptions
     /// <summary>Log the median and 99th-percentile frame time at exit.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Start with the debug drawing of the behaviours' helpers on (F2 switches it in the window).</summary>
+    public bool Gizmos { get; init; }
+
     /// <summary>
     /// A drive script to play at real speed instead of reading the mouse and keyboard; the run
     /// ends when the script ends. Null plays from the devices.

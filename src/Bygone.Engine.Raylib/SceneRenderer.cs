@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The camera of the last frame drawn, or null.</summary>
     public Rendering.Camera? Camera => queue.Camera;
 
+    /// <summary>Whether the behaviours' debug helpers (<see cref="Gizmos"/>) are drawn over the scene.</summary>
+    public bool ShowGizmos { get; set; }
+
     public void Draw(World world)
     {
         queue.Build(world);
@@ -86,6 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EndBlendMode();
         }
         DrawParticles(view);
+        if (ShowGizmos)
+            DrawGizmos(world);
         EndMode3D();
     }
 
@@ -149,6 +154,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         EndBlendMode();
+    }
+
+    // Wire boxes over everything drawn so far, still depth tested, so a helper behind a wall hides.
+    private static void DrawGizmos(World world)
+    {
+        var boxes = Gizmos.Collect(world);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            DrawCubeWiresV(RaylibSpace.ToRaylib(box.Center), box.Size, RaylibColors.ToRaylib(box.Color));
+        }
     }
 
     private void DrawItem(in RenderItem item, bool opaque)

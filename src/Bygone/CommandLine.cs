@@ -90,6 +90,11 @@ internal sealed class CommandLine
         },
     };
 
+    private static readonly Option<bool> GizmosOption = new("--gizmos")
+    {
+        Description = "(window) Start with the debug drawing of designer helpers on (F2 switches it)",
+    };
+
     public bool Validate { get; private init; }
 
     public bool CheckScenes { get; private init; }
@@ -109,6 +114,8 @@ internal sealed class CommandLine
     public string? ContentDir { get; private init; }
 
     public bool FrameStats { get; private init; }
+
+    public bool Gizmos { get; private init; }
 
     public int? BenchFrames { get; private init; }
 
@@ -141,6 +148,7 @@ internal sealed class CommandLine
             ContentOption,
             ScreenshotOption,
             FrameStatsOption,
+            GizmosOption,
             BenchFramesOption,
         };
         root.Validators.Add(Combinations);
@@ -154,6 +162,8 @@ internal sealed class CommandLine
             result.AddError("--validate and --check-scenes are separate commands; give one");
         if (Given(ScreenshotOption) && Given(HeadlessOption))
             result.AddError("--screenshot needs the window; it cannot be used with --headless");
+        if (Given(GizmosOption) && Given(HeadlessOption))
+            result.AddError("--gizmos draws in the window; it cannot be used with --headless");
         if (Given(BenchFramesOption) && Given(HeadlessOption))
             result.AddError("--bench-frames measures the window; it cannot be used with --headless");
         if (Given(BenchFramesOption) && Given(FramesOption))
@@ -172,6 +182,7 @@ internal sealed class CommandLine
         ContentDir = result.GetValue(ContentOption)?.FullName,
         ScreenshotFile = result.GetValue(ScreenshotOption),
         FrameStats = result.GetValue(FrameStatsOption),
+        Gizmos = result.GetValue(GizmosOption),
         BenchFrames = result.GetValue(BenchFramesOption),
     };
 }

@@ -54,6 +54,7 @@ internal static class Commands
             Frames = line.Frames,
             ScreenshotPath = screenshot,
             FrameStats = line.FrameStats,
+            Gizmos = line.Gizmos,
             BenchFrames = line.BenchFrames,
             Drive = script,
             DriveTrace = line.Trace ? Console.Out : null,

@@ -83,6 +83,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
     [InlineData(new[] { "--drive", "no-such.drive" }, "File does not exist: 'no-such.drive'")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--headless", "--gizmos" }, "--gizmos draws in the window; it cannot be used with --headless")]
     [InlineData(new[] { "--bench-frames", "0" }, "--bench-frames needs a whole number of frames (1 or more), not '0'")]
     [InlineData(new[] { "--headless", "--bench-frames", "10" }, "--bench-frames measures the window; it cannot be used with --headless")]
     [InlineData(new[] { "--frames", "5", "--bench-frames", "10" }, "--bench-frames and --frames both say when to stop; give one")]
@@ -99,7 +100,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exit, output) = Run("--help");
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats" })
+        foreach (var option in new[] { "--validate", "--check-scenes", "--headless", "--frames <N>", "--drive <FILE>", "--trace", "--data-dir <DIR>", "--content <DIR>", "--screenshot <FILE>", "--frame-stats", "--gizmos" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 

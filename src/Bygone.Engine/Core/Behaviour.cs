@@ -106,6 +106,15 @@ public abstract class Behaviour
     }
 
     /// <summary>
+    /// Runs only when a debug view draws the scene's helpers (the window's gizmo drawing): draw
+    /// them with <see cref="Rendering.Gizmos"/>. Runs for behaviours of active objects whether or
+    /// not the behaviour is enabled; never changes the game.
+    /// </summary>
+    protected internal virtual void OnDrawGizmos()
+    {
+    }
+
+    /// <summary>
     /// Starts a frame task on this behaviour. Its first step runs inside this call; it then
     /// resumes in later frames, as its waits say (see <see cref="FrameTask"/>), until it ends, is
     /// stopped, or this behaviour's scene object is destroyed.

@@ -9,6 +9,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Opaque black.</summary>
     public static Color Black => new(0, 0, 0, 1);
 
+    /// <summary>Opaque red.</summary>
+    public static Color Red => new(1, 0, 0, 1);
+
     /// <summary>Fully transparent black.</summary>
     public static Color Clear => new(0, 0, 0, 0);
 

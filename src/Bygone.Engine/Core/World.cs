@@ -76,6 +76,12 @@ public sealed class World : IDisposable
     /// <summary>The content folder, or null.</summary>
     public string? ContentRoot { get; }
 
+    /// <summary>
+    /// The world's random numbers. Game code draws from here rather than making its own, so a
+    /// test can put in a seeded or scripted source and get the same run every time.
+    /// </summary>
+    public Random Random { get; set; } = new();
+
     /// <summary>How web pages are opened in this run (see <see cref="Platform.WebPages"/>); null when there is no browser, as in a headless run.</summary>
     public Platform.IUrlOpener? UrlOpener { get; set; }
 
