@@ -99,6 +99,7 @@ public class PlaceLocationObject : Objective
     /// <inheritdoc />
     protected override void OnValidated()
     {
+        base.OnValidated();
         if (requiredObject is null)
             Log.Error("Please assign the RequiredObject!");
     }
