@@ -91,7 +91,9 @@ public class HintGiver : Behaviour
         if (count <= last)
         {
             Given[key] = count + 1;
-            HintsFile.Save(Given);
+            // A run the game has already said saves nothing keeps the count in memory, unannounced.
+            if (GameState.Instance is not { SavesToFile: false })
+                HintsFile.Save(Given);
         }
     }
 

@@ -14,6 +14,8 @@ public class DeleteSave : Behaviour
     public void DestroyEntireSave()
     {
         GameState.Instance?.DestroyEntireSave();
+        if (!WritesFiles)
+            return;
         HintsFile.Save(new Dictionary<string, int>());
         HintGiver.Instance?.ReloadHints();
     }
@@ -22,10 +24,15 @@ public class DeleteSave : Behaviour
     public void DestroyCurrentLevelSaveFile()
     {
         GameState.Instance?.DestroyCurrentLevelSave();
+        if (!WritesFiles)
+            return;
         var counts = HintsFile.Load();
         foreach (var objective in SceneObject.FindAll<Objective>())
             counts.Remove(HintsFile.KeyOf(objective));
         HintsFile.Save(counts);
         HintGiver.Instance?.ReloadHints();
     }
+
+    // A run that saves nothing (the game has told the player so) leaves the hints file alone too.
+    private static bool WritesFiles => GameState.Instance is not { SavesToFile: false };
 }
