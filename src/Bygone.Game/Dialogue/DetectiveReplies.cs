@@ -1,6 +1,7 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
 using Bygone.Game.Core;
+using Bygone.Game.Items;
 
 namespace Bygone.Game.Dialogue;
 
@@ -125,7 +126,7 @@ public class DetectiveReplies : Behaviour
         Reply.AllDone => "We have done everything this room asks of us.",
         Reply.WrongPlace => "That does not belong there.",
         Reply.NoRecipe => "Those two do not go together.",
-        _ => "There is no room left in the inventory.",
+        _ => PickupObject.InventoryFullMessage,
     };
 
     private DialogueElement? Given(Reply reply)
