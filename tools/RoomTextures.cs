@@ -58,6 +58,7 @@ var pictures = new (string Name, Func<Picture> Paint)[]
     ("StudyScorch", () => Details.Scorch(seed: 63)),
     ("StudyThankYouCard", () => Details.Card(seed: 65)),
     ("StudySpotGlow", () => Details.SpotGlow()),
+    ("StudyAshes", () => Details.Ashes(seed: 67)),
     ("FireguardMesh", () => Details.WireMesh()),
     ("HallwayWallpaperPast", () => Walls.Wallpaper(Palettes.HallPast, faded: false, seed: 13)),
     ("HallwayWallpaperPresent", () => Walls.Wallpaper(Palettes.HallPresent, faded: true, seed: 14)),
@@ -939,6 +940,18 @@ internal static class Details
         ink = MathF.Max(ink, Hand(x, y, 22, 110, 70, seed + 3));
         ink = MathF.Max(ink, Hand(x, y, 80, 140, 92, seed + 4, flourish: true));
         return Mix(c, Rgb(40, 40, 90), ink).Opaque();
+    });
+
+    // Cold ashes: pale grey dust, flecked with black bits of charcoal and white flakes.
+    public static Picture Ashes(int seed) => Picture.Paint(128, 128, 2, (x, y) =>
+    {
+        var c = Mix(Rgb(126, 124, 120), Rgb(196, 194, 188), Noise.Fbm(x / 10f, y / 10f, seed, 4));
+        var fleck = Noise.Value(x / 2.5f, y / 2.5f, seed + 1);
+        if (fleck > 0.86f)
+            c = Rgb(40, 38, 36);
+        else if (fleck < 0.08f)
+            c = Rgb(232, 230, 224);
+        return c.Opaque();
     });
 
     // Where something belongs: a soft round glow, brightest in a ring just inside its edge.
