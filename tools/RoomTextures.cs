@@ -54,7 +54,7 @@ var pictures = new (string Name, Func<Picture> Paint)[]
     ("StudyWindowViewPresent", () => Views.Winter()),
     ("StudyLetterBegun", () => Details.Letter(lines: 2, blot: false, signed: false, seed: 61)),
     ("StudyLetterAbandoned", () => Details.Letter(lines: 3, blot: true, signed: false, seed: 61)),
-    ("StudyLetterFinished", () => Details.Letter(lines: 11, blot: false, signed: true, seed: 61)),
+    ("StudyLetterFinished", () => Details.Letter(lines: 9, blot: false, signed: true, seed: 61)),
     ("StudyScorch", () => Details.Scorch(seed: 63)),
     ("StudyThankYouCard", () => Details.Card(seed: 65)),
     ("StudySpotGlow", () => Details.SpotGlow()),
@@ -847,22 +847,22 @@ internal static class Details
         var inkColour = Rgb(30, 36, 82);
         var ink = 0f;
         // The date, top right.
-        ink = MathF.Max(ink, Hand(x, y, 78, 118, 18, seed + 1));
+        ink = MathF.Max(ink, Hand(x, y, 78, 118, 16, seed + 1));
         // The greeting, then the lines.
-        ink = MathF.Max(ink, Hand(x, y, 12, 58, 32, seed + 2));
+        ink = MathF.Max(ink, Hand(x, y, 12, 58, 31, seed + 2));
         for (var i = 0; i < lines; i++)
         {
             var start = i == 0 ? 22f : 12f;
             var end = i == lines - 1 && !signed ? 52f + (30f * Noise.Hash(i, 0, seed)) : 116f;
-            ink = MathF.Max(ink, Hand(x, y, start, end, 46 + (i * 10.5f), seed + 10 + i));
+            ink = MathF.Max(ink, Hand(x, y, start, end, 48 + (i * 12.5f), seed + 10 + i));
         }
         if (signed)
-            ink = MathF.Max(ink, Hand(x, y, 64, 112, 46 + (lines * 10.5f) + 10, seed + 40, flourish: true));
+            ink = MathF.Max(ink, Hand(x, y, 64, 112, 48 + (lines * 12.5f) + 8, seed + 40, flourish: true));
         c = Mix(c, inkColour, ink);
         if (blot)
         {
             var bx = 60f + (30f * Noise.Hash(1, 1, seed));
-            var by = 46 + ((lines - 1) * 10.5f) + 4;
+            var by = 48 + ((lines - 1) * 12.5f) + 4;
             var splash = Len(x - bx, (y - by) * 1.1f) - 7f + (Noise.Value(x / 2f, y / 2f, seed + 3) * 4f);
             if (splash < 0)
                 c = Rgb(20, 22, 50);
@@ -883,13 +883,14 @@ internal static class Details
         if (!flourish && inWord > 10.5f - (2f * Noise.Hash(word, 0, seed)))
             return 0;
         var slope = (x - start) * -0.01f;
-        var wiggle = MathF.Sin(x * 1.9f + (Noise.Hash(word, 1, seed) * 6f)) * 2.2f;
-        var tall = Noise.Value(x / 2.5f, word, seed) > 0.78f ? -3.5f : 0f;
+        var wiggle = MathF.Sin((x * 1.6f) + (Noise.Hash(word, 1, seed) * 6f)) * 2.6f;
+        var tall = Noise.Value(x / 2.5f, word, seed) > 0.78f ? -4f : 0f;
         var line = baseline + slope + wiggle + (tall * MathF.Max(0, MathF.Sin(x * 1.9f)));
         if (flourish)
             line += MathF.Sin((x - start) / 6f) * 3f;
+        // A broad nib: strokes thick enough to read on a page seen across the desk.
         var d = MathF.Abs(y - line);
-        return Math.Clamp(1.3f - d, 0, 1) * 0.9f;
+        return Math.Clamp(2f - d, 0, 1) * 0.95f;
     }
 
     // Scorch marks where sparks landed: black holes burnt through, charred brown round them.
