@@ -80,7 +80,9 @@ public sealed class RestartTests : IDisposable
             wait-until level HallwayPast
             expect visible @Items/Key
             expect visible @Items/Pendulum
-            key Escape
+            tap @SettingsButton
+            wait-until layer SettingsMenu on max 30
+            tap @InRoom/ToMainMenu
             wait-until level MainMenu
             tap @MainMenu/Play
             wait-until layer LevelSelectMenu on max 60
