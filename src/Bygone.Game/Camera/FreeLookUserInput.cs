@@ -3,6 +3,7 @@ using System.Numerics;
 using Bygone.Engine.Cameras;
 using Bygone.Engine.Core;
 using Bygone.Engine.Tasks;
+using Bygone.Engine.UI;
 using EngineInput = Bygone.Engine.Input.Input;
 
 namespace Bygone.Game.Camera;
@@ -12,7 +13,8 @@ namespace Bygone.Game.Camera;
 /// dragging, and zero otherwise, so a tap on a point of interest never turns the room. A press
 /// becomes a drag at the first check, <c>minimumSwipeTime</c> after the press and then again every
 /// <c>minimumSwipeTime</c> while held, that finds the pointer farther than <c>minimumSwipeLength</c>
-/// from where it went down; the drag ends with the release.
+/// from where it went down; the drag ends with the release. A press on a UI element that catches
+/// the pointer never becomes a drag of the orbit.
 /// </summary>
 /// <remarks>
 /// Touch screens report the first finger as the left button and the "Mouse X"/"Mouse Y" axes, so
@@ -99,6 +101,10 @@ public class FreeLookUserInput : Behaviour
         {
             camButtonReleased = false;
             var pointer = EngineInput.PointerPosition;
+            // A press on the UI belongs to the UI: dragging an inventory slot's picture, or
+            // pressing the text box, never turns the room.
+            if (World.Require().GetSystem<UISystem>()?.IsPointerOverHitTarget(pointer) == true)
+                return;
             StartTask(CheckTouchChange(new Vector3(pointer.X, pointer.Y, 0)));
         }
     }

@@ -1,6 +1,7 @@
 using Bygone.Engine.Core;
 using Bygone.Game.Core;
 using Bygone.Game.Objects;
+using Bygone.Game.Save;
 
 namespace Bygone.Game.Items;
 
@@ -10,8 +11,9 @@ namespace Bygone.Game.Items;
 /// </summary>
 /// <remarks>
 /// Combining changes only the inventory: the flags, visibility and place of the ingredients and
-/// of the result stay as they are (a recipe's hook is where the scene reacts), and nothing is
-/// saved until the next save.
+/// of the result stay as they are (a recipe's hook is where the scene reacts). The game is saved
+/// once the hook has run: every level entry restores the room from its record, so a combination
+/// left unsaved would fall apart into its ingredients at the next switch of era.
 /// </remarks>
 public class ItemCombining : Behaviour
 {
@@ -27,7 +29,8 @@ public class ItemCombining : Behaviour
     /// <summary>
     /// Applies the first recipe whose ingredients are the item dropped on and the inventory's
     /// selected item, either way round: the selected slot is emptied, the slot dropped on holds
-    /// the result, then the recipe's hook runs. False, with nothing changed, when none matches.
+    /// the result, then the recipe's hook runs and the game is saved. False, with nothing changed,
+    /// when none matches.
     /// </summary>
     public bool CombineItems(ObjectId droppedOnItem, InventorySlot droppedOnSlot)
     {
@@ -41,6 +44,7 @@ public class ItemCombining : Behaviour
                 continue;
             inventory.OverwriteSlot(recipe.ResultItemId, droppedOnSlot);
             recipe.OnCombine.Invoke();
+            GameState.Instance?.Save();
             return true;
         }
         return false;

@@ -3,10 +3,10 @@ using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Physics;
 using Bygone.Game.Camera;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Objects;
 using Bygone.Game.Save;
 using Bygone.Game.Timeline;
-using Bygone.Game.UI;
 
 namespace Bygone.Game.Items;
 
@@ -50,7 +50,7 @@ public class PickupObject : Item
     /// <summary>
     /// Takes the item, when it may be taken, into the first free slot, hides it, makes it
     /// untouchable and saves. With every slot taken nothing changes, nothing is saved, and the
-    /// player is told. Bound in the scenes to the hook of a tap on the item.
+    /// player is told in the text box. Bound in the scenes to the hook of a tap on the item.
     /// </summary>
     public override void Pickup()
     {
@@ -62,7 +62,7 @@ public class PickupObject : Item
         if (!inventory.AddToInventory(objectId))
         {
             Log.Info(InventoryFullMessage, this);
-            ScreenNotice.Instance?.Show(InventoryFullMessage);
+            NarrativeText.Instance?.SetDialogue(new DialogueElement { DialogueText = InventoryFullMessage });
             return;
         }
         pickedUp = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bygone.Engine.Core;
+using Bygone.Engine.Events;
 using Bygone.Engine.Logging;
 using Bygone.Game.Core;
 using Bygone.Game.Items;
@@ -31,6 +32,10 @@ namespace Bygone.Game.Save;
 /// </remarks>
 public class GameState : Behaviour
 {
+    /// <summary>Raised after each save that reached the file, with the level the state was saved at.</summary>
+    [TracedEvent]
+    public static readonly MulticastEvent<LevelType> GameSavedEvent = new();
+
     private static GameState? instance;
 
     [DesignerData]
@@ -285,7 +290,9 @@ public class GameState : Behaviour
         catch (SaveFileWriteException failure)
         {
             Warn($"Your progress could not be saved: {failure.Message} The game goes on and tries again at the next save.");
+            return;
         }
+        GameSavedEvent.Raise((LevelType)gameStateData.currentLevel);
     }
 
     private void Warn(string message)

@@ -6,6 +6,7 @@ using Bygone.Engine.Physics;
 using Bygone.Engine.Touch;
 using Bygone.Engine.UI;
 using Bygone.Game.Camera;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Items;
 using Bygone.Game.Levels;
 using Bygone.Game.Objects;
@@ -20,12 +21,21 @@ namespace Bygone.Game.Tests.Items;
 [Collection("World")]
 public sealed class ItemRoadTests : IDisposable
 {
+    private readonly List<Action> whenDone = [];
     private GameWorld? game;
 
     public void Dispose()
     {
-        Objective.AllObjectivesCompletedEvent.Clear();
+        foreach (var undo in whenDone)
+            undo();
         game?.Dispose();
+    }
+
+    // Subscribed for this test only; removed again before the world is torn down.
+    private void WhenAllDone(Action handler)
+    {
+        Objective.AllObjectivesCompletedEvent.Subscribe(handler);
+        whenDone.Add(() => Objective.AllObjectivesCompletedEvent.Unsubscribe(handler));
     }
 
     private GameWorld Start(string? hallway = null, LevelType level = LevelType.HallwayPresent)
@@ -126,7 +136,7 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(["Key:KeyPicture", "-:EmptySlot", "-:EmptySlot"], Slots);
 
         var whenSolved = new List<string>();
-        Objective.AllObjectivesCompletedEvent.Subscribe(() =>
+        WhenAllDone(() =>
             whenSolved.Add($"saved placed {SavedItem("Key").itemPlaced}, objective {Saved.levelSaveDatas![0]!.objectiveCompleted![0]}"));
         Focus("Hook");
         Drag(Slot(0), OnScreen("Hook"));
@@ -161,7 +171,6 @@ public sealed class ItemRoadTests : IDisposable
         Take("Rod");
         Take("Bob");
         Assert.Equal(["Rod:RodPicture", "Bob:BobPicture", "-:EmptySlot"], Slots);
-        var saved = File.ReadAllBytes(SaveSystem.FilePath);
 
         Drag(Slot(dragged), OnScreen(Slot(droppedOn)));
 
@@ -170,11 +179,16 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(expected, Slots);
         Assert.True(At("Combined").ActiveSelf);
         Assert.False(At("CombinedAgain").ActiveSelf);
-        // The recipe's hook counts the result as held; the ingredients stay as they were, and nothing is saved.
+        // The recipe's hook counts the result as held; the ingredients stay as they were.
         Assert.True(Item("Pendulum").PickedUp);
         Assert.True(Item("Rod").PickedUp && Item("Bob").PickedUp);
-        Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
         Assert.Equal(new Vector2(-140, 160 + (dragged * 220)), Slot(dragged).GetBehaviour<UIRect>()!.AnchoredPosition);
+
+        // Saved at once, so the next era finds the pendulum, not its halves.
+        Assert.Equal(expected.Select(e => e.StartsWith("Pendulum", StringComparison.Ordinal) ? ItemScenes.PendulumId : "Empty"), Saved.levelSaveDatas![0]!.inventoryObjectIds!);
+        Enter(LevelType.HallwayPast);
+        Assert.Equal(expected, Slots);
+        Assert.True(Item("Pendulum").PickedUp);
     }
 
     // Behind the second slot, seen from the room, stands a wide shelf without a point of
@@ -267,6 +281,7 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(["Key:KeyPicture"], Slots);
         Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
         Assert.Contains(game!.Messages.Entries, e => e.Level == LogLevel.Information && e.Message == PickupObject.InventoryFullMessage);
+        Assert.Equal(PickupObject.InventoryFullMessage, NarrativeText.Instance!.ShownText);
 
         // A slot freed, the next tap on the focused rod takes it.
         game.Step(10);

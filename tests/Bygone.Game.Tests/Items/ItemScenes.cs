@@ -55,6 +55,22 @@ internal static class ItemScenes
                     { "behaviour": "ImageFadeAnimation", "type": "Out", "image": { "ref": "UI/Fade" }, "TargetValue": 0, "Speed": 5 },
                     { "behaviour": "ScriptedAnimationController" },
                 ] },
+                // The text box, in the top-left corner out of the way of the room's taps.
+                { "name": "Narrative", "behaviours": [
+                    { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                    { "behaviour": "NarrativeText", "DetectiveSpriteObject": { "ref": "UI/Narrative/Box/Portrait" } },
+                  ],
+                  "children": [
+                    { "name": "Box", "active": false, "behaviours": [
+                        { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0], "sizeDelta": [300, 100] },
+                        { "behaviour": "Image" },
+                        { "behaviour": "Button", "onClick": [ { "target": "UI/Narrative", "type": "NarrativeText", "operation": "NextDialogue" } ] },
+                      ],
+                      "children": [
+                        { "name": "Portrait", "active": false, "behaviours": [ { "behaviour": "UIRect" }, { "behaviour": "Image" } ] },
+                        { "name": "Line", "behaviours": [ { "behaviour": "UIRect" }, { "behaviour": "Text" } ] },
+                      ] },
+                  ] },
               ],
             },
             {{extraObjects}}
@@ -98,7 +114,7 @@ internal static class ItemScenes
             { "behaviour": "BoxCollider", "size": [1, 1, 1] },
             { "behaviour": "MeshRenderer", "mesh": "Cube" },
             { "behaviour": "Visibility" },
-            { "behaviour": "TapSelectable", "onSelectUp": [ { "target": "{{name}}", "type": "PickupObject", "operation": "Pickup" } ] },
+            { "behaviour": "Interaction", "InteractEvent": [ { "target": "{{name}}", "type": "PickupObject", "operation": "Pickup" } ] },
             { "behaviour": "PointOfInterest", "vCam": { "ref": "{{name}}Cam" } },
             { "behaviour": "PickupObject", "ItemSprite": "{{name}}Picture"{{extra}} },
           ],

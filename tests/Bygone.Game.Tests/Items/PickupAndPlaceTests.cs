@@ -19,12 +19,21 @@ namespace Bygone.Game.Tests.Items;
 [Collection("World")]
 public sealed class PickupAndPlaceTests : IDisposable
 {
+    private readonly List<Action> whenDone = [];
     private GameWorld? game;
 
     public void Dispose()
     {
-        Objective.AllObjectivesCompletedEvent.Clear();
+        foreach (var undo in whenDone)
+            undo();
         game?.Dispose();
+    }
+
+    // Subscribed for this test only; removed again before the world is torn down.
+    private void WhenAllDone(Action handler)
+    {
+        Objective.AllObjectivesCompletedEvent.Subscribe(handler);
+        whenDone.Add(() => Objective.AllObjectivesCompletedEvent.Unsubscribe(handler));
     }
 
     private void Start(LevelType level, string? hallway = null)
@@ -134,7 +143,7 @@ public sealed class PickupAndPlaceTests : IDisposable
         var keyAt = new List<Vector3>();
         hook.OnPlace.AddListener(() => keyAt.Add(At("Key").Transform.Position));
         var solved = 0;
-        Objective.AllObjectivesCompletedEvent.Subscribe(() => solved++);
+        WhenAllDone(() => solved++);
 
         inventory.SelectSlot(inventory.UiSlots[1]);
         inventory.PlaceOnTarget(hook);
@@ -166,7 +175,7 @@ public sealed class PickupAndPlaceTests : IDisposable
     {
         Start(LevelType.HallwayPresent, ItemScenes.Hallway(withCase: false));
         var solved = 0;
-        Objective.AllObjectivesCompletedEvent.Subscribe(() => solved++);
+        WhenAllDone(() => solved++);
         Place("Hook").Init(false);
         Assert.Equal(0, solved);
 

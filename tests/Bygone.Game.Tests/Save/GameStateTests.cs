@@ -67,11 +67,14 @@ public sealed class GameStateTests : IDisposable
     public void AFirstStartWithoutAFileKeepsAFreshStateInMemoryUntilTheFirstRoomIsEntered()
     {
         Run();
+        var saves = new List<LevelType>();
+        GameState.GameSavedEvent.Subscribe(saves.Add);
         Assert.False(File.Exists(folder.SaveFile));
         Assert.Equal(1, InMemory.currentLevel);
         Assert.Equal(["never filled", "never filled"], InMemory.levelSaveDatas!.Select(Record));
 
         Enter(LevelType.HallwayPresent);
+        Assert.Equal([LevelType.HallwayPresent], saves);
         Assert.Equal(3, Saved.currentLevel);
         Assert.Equal([Fresh, "never filled"], Saved.levelSaveDatas!.Select(Record));
         var coin = Saved.levelSaveDatas![0]!.itemsStateData![1]!;
@@ -80,6 +83,8 @@ public sealed class GameStateTests : IDisposable
 
         // The menu is never saved: the file keeps the room entered last.
         Enter(LevelType.MainMenu);
+        GameState.GameSavedEvent.Unsubscribe(saves.Add);
+        Assert.Equal([LevelType.HallwayPresent], saves);
         Assert.Equal(1, InMemory.currentLevel);
         Assert.Equal(3, Saved.currentLevel);
         Assert.Empty(Warnings);
@@ -270,8 +275,12 @@ public sealed class GameStateTests : IDisposable
         File.Delete(folder.SaveFile);
         Directory.CreateDirectory(folder.SaveFile);
 
+        var saves = new List<LevelType>();
+        GameState.GameSavedEvent.Subscribe(saves.Add);
         Item("Coin").Pickup();
+        GameState.GameSavedEvent.Unsubscribe(saves.Add);
 
+        Assert.Empty(saves);
         var warning = Assert.Single(Warnings);
         Assert.StartsWith("Your progress could not be saved: ", warning, StringComparison.Ordinal);
         Assert.EndsWith(" The game goes on and tries again at the next save.", warning, StringComparison.Ordinal);

@@ -1,0 +1,92 @@
+namespace Bygone.Tests;
+
+/// <summary>Progress made in one run of the game is there in the next, on the same data folder.</summary>
+public sealed class RestartTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("bygone-restart-");
+    private readonly string game = BuiltGame.Require();
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private string Walkthrough(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Bygone.sln")))
+                return Path.Combine(dir.FullName, "content", "walkthroughs", name);
+        }
+        throw new DirectoryNotFoundException("the repository is not above " + AppContext.BaseDirectory);
+    }
+
+    private void Play(string name, string script)
+    {
+        var file = Path.Combine(folder.FullName, name);
+        File.WriteAllText(file, script);
+        Play(file);
+    }
+
+    private void Play(string file)
+    {
+        var data = Path.Combine(folder.FullName, "data");
+        var (exit, output) = BuiltGame.Run(game, data, "--headless", "--drive", file);
+        Assert.True(exit == 0, $"{Path.GetFileName(file)} exited with {exit}:\n{output}");
+        Assert.DoesNotContain("error:", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("warning: Your progress", output, StringComparison.Ordinal);
+    }
+
+    private const string IntoTheHall = """
+        wait-until level MainMenu
+        tap @MainMenu/Play
+        wait-until layer LevelSelectMenu on max 60
+        tap @LevelSelectMenu/Panel/Hallway
+        wait-until level HallwayPresent
+        tap @IntroDialogue/Backdrop
+        tap @IntroDialogue/Backdrop
+        tap @IntroDialogue/Backdrop
+        tap @Narrative/Box
+        tap @Narrative/Box
+
+        """;
+
+    [Fact]
+    public void AKeyTakenInOneRunIsStillHeldInTheNext()
+    {
+        Play("take.drive", IntoTheHall + """
+            tap @Items/Key
+            wait-until focused @Items/Key max 240
+            tap @Items/Key
+            expect slot 0 @Items/Key
+            expect saved
+            """);
+
+        Play("find.drive", IntoTheHall + """
+            expect slot 0 @Items/Key
+            expect hidden @Items/Key
+            expect slot 1 Empty
+            """);
+    }
+
+    // The room's objectives come back before its timeline is worked out, so it is entered as won.
+    [Fact]
+    public void AHallSolvedInOneRunIsEnteredAsWonInTheNextAndTheStudyIsNot()
+    {
+        Play(Walkthrough("road.drive"));
+
+        Play("again.drive", IntoTheHall + """
+            expect timeline Win
+            expect visible @CaseFileClosed
+            expect slot 0 Empty
+            tap @TimelineButton
+            wait-until level HallwayPast
+            expect visible @Items/Key
+            expect visible @Items/Pendulum
+            key Escape
+            wait-until level MainMenu
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Study
+            wait-until level LivingRoomPresent
+            expect timeline Present
+            """);
+    }
+}
