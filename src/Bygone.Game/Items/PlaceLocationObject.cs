@@ -21,6 +21,10 @@ public class PlaceLocationObject : Objective
     [DesignerData]
     public readonly DesignerHook OnPlace = new();
 
+    /// <summary>Run when an item is offered that this place does not take, after "Wrong Item" is logged: where the scene answers it (a sound, a remark).</summary>
+    [DesignerData]
+    public readonly DesignerHook OnWrongItem = new();
+
     [DesignerData]
     private Item? requiredObject;
 
@@ -34,7 +38,7 @@ public class PlaceLocationObject : Objective
     /// item: it is locked, moved onto this spot (position and rotation at once), shown, made
     /// untouchable and marked placed, its slot is emptied, the objective completes, the game is
     /// saved and the completion of the room is checked. Any other item is refused with
-    /// "Wrong Item" and changes nothing.
+    /// "Wrong Item" and changes nothing but running <see cref="OnWrongItem"/>.
     /// </summary>
     public override bool Interact(Item item)
     {
@@ -42,6 +46,7 @@ public class PlaceLocationObject : Objective
         if (item is null || requiredObject is null || item != requiredObject)
         {
             Log.Info("Wrong Item", this);
+            OnWrongItem.Invoke();
             return false;
         }
         // What is put down is the inventory's selection; with no item selected there is nothing to put down.
