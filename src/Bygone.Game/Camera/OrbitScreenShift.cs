@@ -8,14 +8,16 @@ namespace Bygone.Game.Camera;
 
 /// <summary>
 /// Keeps the room clear of the inventory strip: sits on the object the orbit rig follows and
-/// moves it, every frame, sideways from the room's centre to the right of the view, so the
-/// centre shows <see cref="screenShift"/> of the screen's width left of the middle, whichever
-/// way the room is turned, however far it is zoomed, on any screen shape.
+/// moves it, every frame, so that the rig stands where it would stand around the room's centre
+/// but looks a little to the right of it. The centre then shows <see cref="screenShift"/> of the
+/// screen's width left of the middle, whichever way the room is turned, however far it is
+/// zoomed, on any screen shape.
 /// </summary>
 /// <remarks>
 /// The strip takes the right quarter of the screen; the default shift of an eighth puts the
-/// room's centre in the middle of the three quarters left free. The rig orbits the moved target,
-/// so the view only slides sideways: its distance, height and lens stay the rig's.
+/// room's centre in the middle of the three quarters left free. The view turns rather than
+/// slides, so the room is seen from straight in front as before, only framed to the left: the
+/// rig's distance, height and lens are its own, and its angle is the way the view looks.
 /// </remarks>
 public class OrbitScreenShift : Behaviour
 {
@@ -41,14 +43,30 @@ public class OrbitScreenShift : Behaviour
         var height = EngineInput.ScreenHeight;
         if (width <= 0 || height <= 0)
             return;
+        var angle = rig.XAxisValue;
+        var offset = rig.OffsetAt(angle, rig.YAxisValue);
+        var turn = TurnDegrees(offset, rig.FieldOfView, width / (float)height);
+        // The rig looks along its angle from where it stands; standing `turn` degrees round from
+        // there, it looks that much to the right of the room's centre.
+        Transform.Position = roomCentre.Transform.Position + rig.OffsetAt(angle + turn, rig.YAxisValue) - offset;
+    }
 
-        // Half the screen's width spans distance × tan(half the lens) × aspect at the target's
-        // distance; the shift is that share of it.
-        var distance = rig.OffsetAt(rig.XAxisValue, rig.YAxisValue).Length();
-        var halfWidth = distance * MathF.Tan(rig.FieldOfView * MathF.PI / 360f) * width / height;
-        var angle = rig.XAxisValue * MathF.PI / 180f;
-        var right = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        Transform.Position = roomCentre.Transform.Position + (right * (2f * screenShift * halfWidth));
+    // How far to turn the view right, in degrees, so that a point straight ahead of an unturned
+    // view shows the shift left of the screen's middle. The view is tilted down by `pitch`; for a
+    // turn d the point sits at sin d cos p across and cos d cos² p + sin² p ahead in the view, and
+    // across over ahead must be the shift's share of the half-width's tangent.
+    private float TurnDegrees(Vector3 offset, float fieldOfView, float aspect)
+    {
+        var across = new Vector2(offset.X, offset.Z).Length();
+        var pitch = MathF.Atan2(offset.Y, across);
+        var share = 2f * screenShift * MathF.Tan(fieldOfView * MathF.PI / 360f) * aspect;
+        var (sin, cos) = MathF.SinCos(pitch);
+        var a = cos;
+        var b = share * cos * cos;
+        var c = share * sin * sin;
+        var reach = MathF.Sqrt((a * a) + (b * b));
+        var turn = MathF.Atan2(b, a) + MathF.Asin(Math.Clamp(c / reach, -1f, 1f));
+        return turn * 180f / MathF.PI;
     }
 
     /// <inheritdoc />

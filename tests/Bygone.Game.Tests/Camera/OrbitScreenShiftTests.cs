@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bygone.Engine.Cameras;
 using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
@@ -47,9 +46,15 @@ public sealed class OrbitScreenShiftTests : IDisposable
 
         var onScreen = EngineCamera.Main!.WorldToScreenPoint(At("Centre").Transform.Position, width, height);
         Assert.Equal(expectedX * width, onScreen.X, 0.5f);
-        Assert.Equal(height / 2f, onScreen.Y, 0.5f);
-        // The view slides sideways only: as far from the target and as high above it as the rig says.
-        Assert.True(Vector3.Distance(rig.OffsetAt(angle, 0.5f), At("Eye").Transform.Position - At("Target").Transform.Position) < 1e-4f);
+        // Turned away from the middle, the centre sinks a touch below it, never far.
+        Assert.InRange(onScreen.Y, height / 2f, height * 0.53f);
+        // The view only turns: it stands as far from the room's centre and as high above it as the
+        // rig says, and looks the way the rig's angle says.
+        var fromCentre = At("Eye").Transform.Position - At("Centre").Transform.Position;
+        Assert.Equal(rig.OffsetAt(angle, 0.5f).Length(), fromCentre.Length(), 3);
+        Assert.Equal(5f, fromCentre.Y, 3);
+        var ahead = At("Eye").Transform.Forward;
+        Assert.Equal(angle, (MathF.Atan2(-ahead.X, ahead.Z) * 180f / MathF.PI) + (angle > 180 ? 360 : 0), 1);
     }
 
     [Fact]
