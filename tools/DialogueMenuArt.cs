@@ -1,4 +1,5 @@
-// Draws the detectives' portraits and the small menu pictures into content/sprites.
+// Draws the detectives' portraits, the small menu pictures and the in-room buttons' icons into
+// content/sprites.
 // Run from the repository root:  dotnet run tools/DialogueMenuArt.cs
 // The pictures are flat shapes drawn at four times their size and averaged down, so edges are
 // smooth; the same code always gives the same bytes.
@@ -13,6 +14,10 @@ Write("DialoguePortraitMarlow", Art.Marlow());
 Write("DialoguePortraitGrey", Art.Grey());
 Write("MenuSolvedMark", Art.SolvedMark());
 Write("MenuSettingsIcon", Art.SettingsIcon());
+Write("MenuHintIcon", Art.HintIcon());
+Write("MenuRevealIcon", Art.RevealIcon());
+Write("HintGlow", Art.Glow());
+Write("RevealMarker", Art.RevealMarker());
 
 void Write(string name, Canvas canvas)
 {
@@ -101,6 +106,60 @@ internal static class Art
         }
         c.Polygon([.. teeth], Rgb(0xF2, 0xE6, 0xCC));
         c.Ellipse(48, 48, 14, 14, new Vector4(0, 0, 0, 0), replace: true);
+        return c;
+    }
+
+    // A lamp bulb: the hint button.
+    public static Canvas HintIcon()
+    {
+        var c = new Canvas(96, 96);
+        var cream = Rgb(0xF2, 0xE6, 0xCC);
+        c.Ellipse(48, 38, 24, 25, cream);                                       // glass
+        c.Polygon([new(34, 52), new(62, 52), new(57, 66), new(39, 66)], cream); // neck
+        c.Ellipse(48, 38, 11, 12, new Vector4(0, 0, 0, 0), replace: true);      // the glow inside
+        c.Ellipse(48, 38, 6, 7, cream);
+        c.RoundedRect(37, 69, 22, 6, 3, cream);                                 // screw base
+        c.RoundedRect(39, 78, 18, 6, 3, cream);
+        foreach (var (x0, y0, x1, y1) in new[] { (14f, 38f, 6f, 38f), (82f, 38f, 90f, 38f), (22f, 14f, 16f, 8f), (74f, 14f, 80f, 8f), (48f, 6f, 48f, 2f) })
+            c.Line(x0, y0, x1, y1, 4, cream);                                   // rays
+        return c;
+    }
+
+    // An open eye: the reveal button.
+    public static Canvas RevealIcon()
+    {
+        var c = new Canvas(96, 96);
+        var cream = Rgb(0xF2, 0xE6, 0xCC);
+        c.Ellipse(48, 48, 42, 24, cream);                                       // the eye's white
+        c.Ellipse(48, 48, 35, 18, new Vector4(0, 0, 0, 0), replace: true);
+        c.Ellipse(48, 48, 16, 16, cream);                                       // iris
+        c.Ellipse(48, 48, 7, 7, new Vector4(0, 0, 0, 0), replace: true);        // pupil
+        c.Ellipse(53, 43, 3, 3, cream);                                         // glint
+        return c;
+    }
+
+    // A soft warm light, brightest in the middle: drawn behind the hint button when it glows.
+    public static Canvas Glow()
+    {
+        var c = new Canvas(128, 128);
+        for (var i = 0; i < 24; i++)
+        {
+            var r = 62f - (i * 2.4f);
+            c.Ellipse(64, 64, r, r, new Vector4(1f, 0.82f, 0.45f, 0.07f));
+        }
+        return c;
+    }
+
+    // A ring with a bright rim and a faint inside: the marker over a spot that can be tapped.
+    public static Canvas RevealMarker()
+    {
+        var c = new Canvas(96, 96);
+        for (var i = 0; i < 6; i++)
+            c.Ring(48, 48, 46 - i, 2, new Vector4(1f, 0.85f, 0.5f, 0.12f));      // soft outer halo
+        c.Ring(48, 48, 38, 7, Rgb(0xF2, 0xD2, 0x8A));
+        c.Ring(48, 48, 31, 2, BrassDark);
+        c.Ellipse(48, 48, 29, 29, new Vector4(1f, 0.9f, 0.6f, 0.18f));
+        c.Ellipse(48, 48, 6, 6, Rgb(0xF2, 0xD2, 0x8A));
         return c;
     }
 

@@ -19,6 +19,7 @@ namespace Bygone.Engine.Raylib;
 /// the frame, the 3D pass with the main camera, the UI pass over it, the scene error screen over
 /// everything when a scene failed to load, end the frame; then wait out the rest of the frame at
 /// the display's refresh rate (60 a second when it is unknown), for where vsync is not honoured.
+/// The mouse pointer takes the shape the game asks for (<see cref="World.Cursor"/>) after each step.
 /// F11 switches between a window and borderless full screen; F2 switches the debug drawing of
 /// the behaviours' helpers, F3 shows and hides the diagnostics overlay
 /// (<see cref="DiagnosticsOverlay"/>); Escape is left to the game, except on the error screen,
@@ -126,6 +127,7 @@ public static class RaylibHost
         var screenshotFailed = false;
         var exitCode = 0;
         var stepAllocated = 0L;
+        var shownCursor = CursorShape.Arrow;
         while (!WindowShouldClose() && !frame.World.QuitRequested)
         {
             var frameTime = timer.Tick();
@@ -134,11 +136,6 @@ public static class RaylibHost
                 frame.Overlay.History.Add(timer.FrameTimes[^1], timer.StepTimes[^1] + timer.DrawTimes[^1], stepAllocated + frame.DrawAllocated);
             if (bench is { IsComplete: true })
                 break;
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                ToggleBorderlessWindowed();
-                rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
-            }
             driveHost?.TakeWindowSize();
             if (runner is { IsFinished: false } && !Advance(runner, ref exitCode) && (bench is null || exitCode != 0))
                 break;
@@ -160,6 +157,12 @@ public static class RaylibHost
                 frame.Overlay.Toggle();
             if (keys.GetKeyDown(KeyCode.F2))
                 frame.Scene.ShowGizmos = !frame.Scene.ShowGizmos;
+            ShowCursor(frame.World.Cursor, ref shownCursor);
+            if (keys.GetKeyDown(KeyCode.F11))
+            {
+                ToggleBorderlessWindowed();
+                rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+            }
             frames++;
             var last = (run.Frames is { } limit && frames >= limit) || bench is { IsLastFrame: true };
             screenshotFailed |= !frame.Draw(last ? run.ScreenshotPath : null, timer, 1.0 / rate);
@@ -189,6 +192,15 @@ public static class RaylibHost
             }
         }
         return screenshotFailed || frame.World.Scenes.LoadErrors.Count > 0 ? 1 : exitCode;
+    }
+
+    // The window's pointer in the shape the game asks for; the library is told only of a change.
+    private static void ShowCursor(CursorShape wanted, ref CursorShape shown)
+    {
+        if (wanted == shown)
+            return;
+        shown = wanted;
+        SetMouseCursor(wanted == CursorShape.PointingHand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     // False when the script has ended, or failed (then the exit code says so).

@@ -82,7 +82,9 @@ public sealed class RestartTests : IDisposable
             expect visible @Items/Key
             expect visible @Items/Pendulum
             expect visible @Items/Photograph
-            key Escape
+            tap @SettingsButton
+            wait-until layer SettingsMenu on max 30
+            tap @InRoom/ToMainMenu
             wait-until level MainMenu
             tap @MainMenu/Play
             wait-until layer LevelSelectMenu on max 60

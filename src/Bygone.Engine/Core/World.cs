@@ -94,6 +94,12 @@ public sealed class World : IDisposable
     /// <summary>Asks the host to end the run after the current frame; the frame itself goes on to its end.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// The shape the game wants the mouse pointer in; the window shows it after each frame (a
+    /// headless run has no pointer to shape). The arrow unless the game says otherwise.
+    /// </summary>
+    public Input.CursorShape Cursor { get; set; }
+
     /// <summary>Whether the world has been torn down.</summary>
     public bool IsDisposed { get; private set; }
 

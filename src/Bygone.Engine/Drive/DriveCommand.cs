@@ -25,6 +25,12 @@ public abstract record DriveCommand(int Line, string Text)
     /// <summary><c>key NAME</c>: presses a key for one frame.</summary>
     public sealed record Key(int Line, string Text, KeyCode Code) : DriveCommand(Line, Text);
 
+    /// <summary><c>key-down NAME</c>: presses a key and keeps it held (one frame), until <c>key-up</c>.</summary>
+    public sealed record KeyDown(int Line, string Text, KeyCode Code) : DriveCommand(Line, Text);
+
+    /// <summary><c>key-up NAME</c>: releases a held key (one frame).</summary>
+    public sealed record KeyUp(int Line, string Text, KeyCode Code) : DriveCommand(Line, Text);
+
     /// <summary><c>wheel STEPS</c>: turns the wheel in one frame; positive away from the user.</summary>
     public sealed record Wheel(int Line, string Text, float Steps) : DriveCommand(Line, Text);
 

@@ -15,7 +15,7 @@ namespace Bygone.Engine.Drive;
 /// <remarks>
 /// <para>
 /// Frames each command takes: <c>wait N</c> N; <c>tap</c> 2 (press, release); <c>drag</c> its
-/// frames + 2 (press, the moves, release); <c>hold</c> its frames + 1; <c>key</c> and
+/// frames + 2 (press, the moves, release); <c>hold</c> its frames + 1; <c>key</c>, <c>key-down</c>, <c>key-up</c> and
 /// <c>wheel</c> 1; <c>pinch</c> its frames + 2 (fingers down, the moves, fingers up);
 /// <c>wait-until</c> none if the condition already holds, else until it does, at most its
 /// maximum; <c>expect</c>, <c>screen</c> and <c>screenshot</c> none. Every wait has a bound, so
@@ -100,6 +100,8 @@ public sealed class DriveRunner
                 DriveCommand.Drag drag => Drag(drag),
                 DriveCommand.Hold hold => Hold(hold),
                 DriveCommand.Key key => Key(key),
+                DriveCommand.KeyDown down => Frame(() => host.Input.KeyDown(down.Code)),
+                DriveCommand.KeyUp up => Frame(() => host.Input.KeyUp(up.Code)),
                 DriveCommand.Wheel wheel => Wheel(wheel),
                 DriveCommand.Pinch pinch => Pinch(pinch),
                 DriveCommand.Screen screen => Screen(screen),
@@ -170,6 +172,13 @@ public sealed class DriveRunner
     private IEnumerable<bool> Key(DriveCommand.Key command)
     {
         host.Input.Key(command.Code);
+        yield return true;
+    }
+
+    // One frame with that frame's input queued.
+    private static IEnumerable<bool> Frame(Action queue)
+    {
+        queue();
         yield return true;
     }
 

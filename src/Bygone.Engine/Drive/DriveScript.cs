@@ -15,7 +15,7 @@ public sealed class DriveScript
     public const int DefaultMaxFrames = 600;
 
     private static readonly string[] CommandWords =
-        ["wait", "wait-until", "tap", "drag", "hold", "key", "wheel", "pinch", "screen", "expect", "screenshot"];
+        ["wait", "wait-until", "tap", "drag", "hold", "key", "key-down", "key-up", "wheel", "pinch", "screen", "expect", "screenshot"];
 
     private DriveScript(string file, IReadOnlyList<DriveCommand> commands)
     {
@@ -72,6 +72,8 @@ public sealed class DriveScript
             "drag" => new DriveCommand.Drag(line, text, Position(args), Position(args), Frames(args, DefaultGestureFrames)),
             "hold" => new DriveCommand.Hold(line, text, Position(args), args.Integer(min: 1)),
             "key" => new DriveCommand.Key(line, text, Key(args)),
+            "key-down" => new DriveCommand.KeyDown(line, text, Key(args)),
+            "key-up" => new DriveCommand.KeyUp(line, text, Key(args)),
             "wheel" => new DriveCommand.Wheel(line, text, args.Number()),
             "pinch" => new DriveCommand.Pinch(line, text, Ratio(args), Frames(args, DefaultGestureFrames)),
             "screen" => new DriveCommand.Screen(line, text, args.Integer(min: 1), args.Integer(min: 1)),

@@ -89,6 +89,12 @@ public sealed class HeadlessHost : IDriveHost, IDisposable
     /// <summary>Presses a key in the next frame.</summary>
     public void Key(KeyCode key) => Input.Key(key);
 
+    /// <summary>Presses a key in the next frame and keeps it held until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(KeyCode key) => Input.KeyDown(key);
+
+    /// <summary>Releases a held key in the next frame.</summary>
+    public void KeyUp(KeyCode key) => Input.KeyUp(key);
+
     /// <summary>Turns the wheel in the next frame.</summary>
     public void Wheel(float amount) => Input.Wheel(amount);
 

@@ -32,6 +32,12 @@ public static class Input
     /// <summary>Whether a key went down this frame.</summary>
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 
+    /// <summary>Whether a key is held.</summary>
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    /// <summary>Whether a key went down this frame and its press was not taken yet; takes it (see <see cref="InputState.TakeKeyDown"/>).</summary>
+    public static bool TakeKeyDown(KeyCode key) => State.TakeKeyDown(key);
+
     /// <summary>A named axis ("Mouse X", "Mouse Y", "Mouse ScrollWheel").</summary>
     public static float GetAxis(string name) => State.GetAxis(name);
 }

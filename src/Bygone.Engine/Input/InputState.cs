@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] released = new bool[3];
     private readonly HashSet<KeyCode> keysPressed = [];
     private readonly HashSet<KeyCode> keysHeld = [];
+    private readonly HashSet<KeyCode> keysTaken = [];
     private readonly List<TouchPoint> touches = [];
     private Vector2 pointer;
     private bool pointerKnown;
@@ -53,6 +54,14 @@ public sealed class InputState
 
     /// <summary>Whether the key is held.</summary>
     public bool GetKey(KeyCode key) => keysHeld.Contains(key);
+
+    /// <summary>
+    /// Whether the key went down this frame and no one has taken this press yet; a true answer
+    /// takes it, so one press does one thing when several readers would act on it (a key that
+    /// closes a screen, then finds the button beneath it). <see cref="GetKeyDown"/> still sees
+    /// a taken press.
+    /// </summary>
+    public bool TakeKeyDown(KeyCode key) => keysPressed.Contains(key) && keysTaken.Add(key);
 
     /// <summary>The keys that went down this frame.</summary>
     public IReadOnlyCollection<KeyCode> KeysPressed => keysPressed;
@@ -115,6 +124,7 @@ public sealed class InputState
         Array.Clear(pressed);
         Array.Clear(released);
         keysPressed.Clear();
+        keysTaken.Clear();
         PointerDelta = Vector2.Zero;
         Wheel = 0;
     }

@@ -41,6 +41,16 @@ public sealed class ScriptedInput : IInputSource
         releaseNextFrame.Add(key);
     });
 
+    /// <summary>Presses a key and keeps it held until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(KeyCode key) => queued.Enqueue(s =>
+    {
+        releaseNextFrame.Remove(key);
+        s.SetKey(key, true);
+    });
+
+    /// <summary>Releases a held key.</summary>
+    public void KeyUp(KeyCode key) => queued.Enqueue(s => s.SetKey(key, false));
+
     /// <summary>Turns the wheel.</summary>
     public void Wheel(float amount) => queued.Enqueue(s => s.Wheel += amount);
 

@@ -39,6 +39,12 @@ public sealed class UISystem : EngineSystem
     private bool widgetDragging;
     private bool handlerDragging;
 
+    /// <summary>
+    /// The factor every label's letter size is drawn at, on top of the canvas scale: the player's
+    /// text size. 1 unless changed; a label's own <see cref="Text.FontSize"/> stays as designed.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>How far in pixels the held pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -314,10 +320,10 @@ public sealed class UISystem : EngineSystem
         foreach (var canvas in canvases)
         {
             var o = canvas.SceneObject;
-            Emit(o, area, units, items, hitTargetsOnly);
+            Emit(o, area, units, items, hitTargetsOnly, TextScale);
             var children = o.Transform.Children;
             for (var i = 0; i < children.Count; i++)
-                Walk(children[i].SceneObject, area, units, screenWidth, screenHeight, items, hitTargetsOnly);
+                Walk(children[i].SceneObject, area, units, screenWidth, screenHeight, items, hitTargetsOnly, TextScale);
         }
     }
 
@@ -352,7 +358,7 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    private static void Walk(SceneObject o, in ScreenRect parent, Vector2 parentUnits, int screenWidth, int screenHeight, List<UIDrawItem> items, bool hitTargetsOnly)
+    private static void Walk(SceneObject o, in ScreenRect parent, Vector2 parentUnits, int screenWidth, int screenHeight, List<UIDrawItem> items, bool hitTargetsOnly, float textScale)
     {
         if (o.IsDestroyed || !o.ActiveSelf)
             return;
@@ -367,13 +373,13 @@ public sealed class UISystem : EngineSystem
             rect = parent;
             units = parentUnits;
         }
-        Emit(o, rect, units, items, hitTargetsOnly);
+        Emit(o, rect, units, items, hitTargetsOnly, textScale);
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i].SceneObject, rect, units, screenWidth, screenHeight, items, hitTargetsOnly);
+            Walk(children[i].SceneObject, rect, units, screenWidth, screenHeight, items, hitTargetsOnly, textScale);
     }
 
-    private static void Emit(SceneObject o, in ScreenRect rect, Vector2 units, List<UIDrawItem> items, bool hitTargetsOnly)
+    private static void Emit(SceneObject o, in ScreenRect rect, Vector2 units, List<UIDrawItem> items, bool hitTargetsOnly, float textScale)
     {
         var behaviours = o.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
@@ -392,7 +398,7 @@ public sealed class UISystem : EngineSystem
             items.Add(element switch
             {
                 Image image => new UIDrawItem(element, rect, color, image.Sprite, null, 0, default),
-                Text text => new UIDrawItem(element, rect, color, null, text.Value, text.FontSize * units.Y, text.Alignment),
+                Text text => new UIDrawItem(element, rect, color, null, text.Value, text.FontSize * units.Y * textScale, text.Alignment),
                 _ => new UIDrawItem(element, rect, color, null, null, 0, default),
             });
         }

@@ -20,7 +20,7 @@ namespace Bygone.Game.Camera;
 /// at rest when it did not move between this point's previous frame and this one.
 /// </remarks>
 [Companion(typeof(TapSelectable))]
-public class PointOfInterest : Behaviour
+public class PointOfInterest : Behaviour, ITapTarget
 {
     /// <summary>Raised with true whenever any point has finished zooming in.</summary>
     [TracedEvent]
@@ -61,6 +61,9 @@ public class PointOfInterest : Behaviour
 
     /// <summary>True from the end of the zoom-in to the end of the zoom-out; false while zooming in.</summary>
     public bool IsFocused => isFocussed;
+
+    /// <summary>Whether a tap would start the zoom-in now: the point rests, neither focused nor zooming.</summary>
+    public bool CanReactNow => IsActiveAndEnabled && !isFocussed && !zoomingIn && !zoomingOut;
 
     // Moved since this point's last frame, by 0.00001 units or more.
     private bool cameraIsMoving => Vector3.DistanceSquared(MainCameraPosition(), lastCameraPosition) >= 1e-10f;

@@ -2,6 +2,8 @@ using Bygone.Engine.Assets;
 using Bygone.Engine.Core;
 using Bygone.Engine.UI;
 using Bygone.Game.Core;
+using Bygone.Game.Levels;
+using Bygone.Game.Timeline;
 
 namespace Bygone.Game.Dialogue;
 
@@ -11,9 +13,19 @@ namespace Bygone.Game.Dialogue;
 /// found on this object or below it, its line the first text label there; the box's click is
 /// bound to <see cref="NextDialogue"/> in the scenes.
 /// </summary>
+/// <remarks>
+/// Every line put into the box is also kept, in the order said, for the dialogue log: the lines of
+/// the room being played. Entering another room (not the other era of the same one) starts afresh;
+/// past <see cref="MaxSaidLines"/> the oldest go.
+/// </remarks>
 public class NarrativeText : Behaviour
 {
+    /// <summary>The most lines kept for the dialogue log; older ones are let go.</summary>
+    public const int MaxSaidLines = 200;
+
     private static NarrativeText? instance;
+
+    private readonly List<DialogueElement> saidLines = [];
 
     /// <summary>The portrait: an object with an image, switched on while a detective speaks. Put it inside the box so it goes with the box.</summary>
     [DesignerData]
@@ -32,6 +44,9 @@ public class NarrativeText : Behaviour
 
     /// <summary>The text box of the loaded scenes.</summary>
     public static NarrativeText? Instance => Singletons.Resolve(ref instance);
+
+    /// <summary>The lines shown in this room so far, oldest first, newest last.</summary>
+    public IReadOnlyList<DialogueElement> SaidLines => saidLines;
 
     /// <summary>The index of the line on screen; −1 while the box is hidden.</summary>
     public int CurrentDialogue => currentDialogue;
@@ -86,6 +101,21 @@ public class NarrativeText : Behaviour
         box?.SceneObject.SetActive(true);
         if (label is not null)
             label.Value = toPlaceText;
+        if (saidLines.Count == MaxSaidLines)
+            saidLines.RemoveAt(0);
+        saidLines.Add(new DialogueElement { isDetectiveSpeaking = detectiveSpeaking, whichDetective = currentDetectiveSprite, DialogueText = toPlaceText });
+    }
+
+    /// <summary>
+    /// Handles <see cref="LevelLoader.FadeSceneInStartedEvent"/>: a level of another room than the
+    /// one left (the menu is none) starts the dialogue log afresh.
+    /// </summary>
+    public void OnFadeSceneInStarted(LevelType previousLevel, LevelType nextLevel)
+    {
+        var timeline = TimelineHelper.Instance;
+        var room = timeline?.GetLinkedTimelineIndex(nextLevel) ?? -1;
+        if (room < 0 || room != (timeline?.GetLinkedTimelineIndex(previousLevel) ?? -1))
+            saidLines.Clear();
     }
 
     /// <inheritdoc />
@@ -94,4 +124,10 @@ public class NarrativeText : Behaviour
         box = SceneObject.GetBehaviourInChildren<Button>(includeInactive: true);
         label = SceneObject.GetBehaviourInChildren<Text>(includeInactive: true);
     }
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => LevelLoader.FadeSceneInStartedEvent.Subscribe(OnFadeSceneInStarted);
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => LevelLoader.FadeSceneInStartedEvent.Unsubscribe(OnFadeSceneInStarted);
 }

@@ -12,7 +12,7 @@ namespace Bygone.Game.Items;
 /// ready-made fall for props that topple.
 /// </summary>
 [Companion(typeof(TapSelectable))]
-public class Interaction : Behaviour
+public class Interaction : Behaviour, ITapTarget
 {
     private const float FALL_ANGLE = 85f;
     private const float FALL_TIME = 0.5f;
@@ -25,6 +25,10 @@ public class Interaction : Behaviour
     public DesignerHook InteractEvent = new();
 
     private TapSelectable tapSelectable = null!;
+
+    /// <summary>Whether a tap would run the hook now: it has calls, and the object has no point of interest or that point is focused.</summary>
+    public bool CanReactNow =>
+        IsActiveAndEnabled && InteractEvent.Calls.Count > 0 && GetBehaviour<PointOfInterest>() is not { IsFocused: false };
 
     /// <summary>The select-up handler: runs the hook unless the object's point of interest is not focused now.</summary>
     public void Interact(Finger finger)

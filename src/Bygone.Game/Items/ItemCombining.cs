@@ -1,5 +1,6 @@
 using Bygone.Engine.Core;
 using Bygone.Game.Core;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Objects;
 using Bygone.Game.Save;
 
@@ -30,7 +31,7 @@ public class ItemCombining : Behaviour
     /// Applies the first recipe whose ingredients are the item dropped on and the inventory's
     /// selected item, either way round: the selected slot is emptied, the slot dropped on holds
     /// the result, then the recipe's hook runs and the game is saved. False, with nothing changed,
-    /// when none matches.
+    /// when none matches: the detectives say so in the text box.
     /// </summary>
     public bool CombineItems(ObjectId droppedOnItem, InventorySlot droppedOnSlot)
     {
@@ -47,6 +48,7 @@ public class ItemCombining : Behaviour
             GameState.Instance?.Save();
             return true;
         }
+        NarrativeText.Instance?.SetDialogue(DetectiveReplies.LineFor(DetectiveReplies.Reply.NoRecipe));
         return false;
     }
 

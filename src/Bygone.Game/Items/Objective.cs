@@ -1,5 +1,6 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.Events;
+using Bygone.Engine.Logging;
 
 namespace Bygone.Game.Items;
 
@@ -10,8 +11,22 @@ public abstract class Objective : Behaviour
     [TracedEvent]
     public static readonly MulticastEvent AllObjectivesCompletedEvent = new();
 
+    /// <summary>The most hint lines an objective carries.</summary>
+    public const int MAX_HINTS = 3;
+
     /// <summary>True once the objective is done.</summary>
     protected bool completed;
+
+    /// <summary>
+    /// What the detectives say when the player asks for a hint while this is the room's first open
+    /// objective: up to three lines, from a nudge to the answer, each given once in order (the
+    /// last is repeated after). None by default: the hint button then says the room's "no hint" line.
+    /// </summary>
+    [DesignerData]
+    private string[] hints = [];
+
+    /// <summary>The hint lines, nudge first.</summary>
+    public IReadOnlyList<string> Hints => hints;
 
     /// <summary>Whether the objective is done.</summary>
     public bool Completed => completed;
@@ -51,4 +66,13 @@ public abstract class Objective : Behaviour
 
     /// <summary>The name of the objective's scene object.</summary>
     public string GetId() => SceneObject.Name;
+
+    /// <inheritdoc />
+    protected override void OnValidated()
+    {
+        if (hints.Length > MAX_HINTS)
+            Log.Warning($"{GetType().Name} has {hints.Length} hints; only the first {MAX_HINTS} are given.", this);
+        if (hints.Any(string.IsNullOrWhiteSpace))
+            Log.Warning($"{GetType().Name} has an empty hint; the detectives would say nothing for it.", this);
+    }
 }

@@ -29,7 +29,7 @@ namespace Bygone.Game.Items;
 [Companion(typeof(PointOfInterest))]
 public class PickupObject : Item
 {
-    /// <summary>What the player is told when a pickup finds every slot taken.</summary>
+    /// <summary>What the log says when a pickup finds every slot taken, and the detectives' words for it where no one gave their own.</summary>
     public const string InventoryFullMessage = "There is no room left in the inventory.";
 
     /// <summary>
@@ -58,7 +58,7 @@ public class PickupObject : Item
     /// <summary>
     /// Takes the item, when it may be taken, into the first free slot, hides it, makes it
     /// untouchable and saves. With every slot taken nothing changes, nothing is saved, and the
-    /// player is told in the text box. Bound in the scenes to the hook of a tap on the item.
+    /// detectives say so in the text box (<see cref="DetectiveReplies.Reply.InventoryFull"/>). Bound in the scenes to the hook of a tap on the item.
     /// </summary>
     public override void Pickup()
     {
@@ -70,7 +70,7 @@ public class PickupObject : Item
         if (!inventory.AddToInventory(objectId))
         {
             Log.Info(InventoryFullMessage, this);
-            NarrativeText.Instance?.SetDialogue(new DialogueElement { DialogueText = InventoryFullMessage });
+            NarrativeText.Instance?.SetDialogue(DetectiveReplies.LineFor(DetectiveReplies.Reply.InventoryFull));
             return;
         }
         pickedUp = true;

@@ -1,6 +1,7 @@
 using Bygone.Engine.Core;
 using Bygone.Engine.Events;
 using Bygone.Engine.Logging;
+using Bygone.Game.Dialogue;
 using Bygone.Game.Objects;
 using Bygone.Game.Save;
 using Bygone.Game.Timeline;
@@ -38,7 +39,8 @@ public class PlaceLocationObject : Objective
     /// item: it is locked, moved onto this spot (position and rotation at once), shown, made
     /// untouchable and marked placed, its slot is emptied, the objective completes, the game is
     /// saved and the completion of the room is checked. Any other item is refused with
-    /// "Wrong Item" and changes nothing but running <see cref="OnWrongItem"/>.
+    /// "Wrong Item" in the log and the detectives' reply to it in the text box, then
+    /// <see cref="OnWrongItem"/>, and changes nothing.
     /// </summary>
     public override bool Interact(Item item)
     {
@@ -46,6 +48,7 @@ public class PlaceLocationObject : Objective
         if (item is null || requiredObject is null || item != requiredObject)
         {
             Log.Info("Wrong Item", this);
+            NarrativeText.Instance?.SetDialogue(DetectiveReplies.LineFor(DetectiveReplies.Reply.WrongPlace));
             OnWrongItem.Invoke();
             return false;
         }
@@ -104,6 +107,7 @@ public class PlaceLocationObject : Objective
     /// <inheritdoc />
     protected override void OnValidated()
     {
+        base.OnValidated();
         if (requiredObject is null)
             Log.Error("Please assign the RequiredObject!");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bygone.Engine.Core;
 using Bygone.Engine.Drive;
+using Bygone.Engine.Input;
 using Bygone.Engine.UI;
 
 namespace Bygone.Engine.Tests.Drive;
@@ -60,6 +61,20 @@ public sealed class DriveRunnerTests : IDisposable
         fixture.Run("pinch 0.5 10");
         Assert.Equal(2, recorder.MostFingers);
         Assert.Equal(0.5f, recorder.Product, 3);
+    }
+
+    [Fact]
+    public void AKeyPressedByKeyDownIsHeldUntilKeyUpAndCountsAsAPressOnlyInItsFirstFrame()
+    {
+        var script = DriveScript.Parse("key-down H\nwait 2\nkey-up H\nwait 1", "fixture.drive", DriveConditions.Discover([typeof(DriveRunnerTests).Assembly]));
+        var runner = new DriveRunner(script, fixture.Host);
+        var frames = new List<string>();
+        while (runner.Advance())
+        {
+            fixture.Host.Step();
+            frames.Add($"{(World.Input.GetKeyDown(KeyCode.H) ? "pressed" : "-")} {(World.Input.GetKey(KeyCode.H) ? "held" : "up")}");
+        }
+        Assert.Equal(["pressed held", "- held", "- held", "- up", "- up"], frames);
     }
 
     [Theory]

@@ -15,6 +15,8 @@ public sealed class DriveScriptTests
         DriveCommand.Drag c => $"drag {c.From} to {c.To} in {c.Frames}",
         DriveCommand.Hold c => $"hold {c.At} for {c.Frames}",
         DriveCommand.Key c => $"key {c.Code}",
+        DriveCommand.KeyDown c => $"key-down {c.Code}",
+        DriveCommand.KeyUp c => $"key-up {c.Code}",
         DriveCommand.Wheel c => string.Create(CultureInfo.InvariantCulture, $"wheel {c.Steps}"),
         DriveCommand.Pinch c => string.Create(CultureInfo.InvariantCulture, $"pinch {c.Ratio} in {c.Frames}"),
         DriveCommand.Screen c => $"screen {c.Width}x{c.Height}",
@@ -35,6 +37,8 @@ public sealed class DriveScriptTests
     [InlineData("drag @Slot 300 400", "drag @Slot to 300 400 in 30")]
     [InlineData("hold 5 6 45", "hold 5 6 for 45")]
     [InlineData("key escape", "key Escape")]
+    [InlineData("key-down h", "key-down H")]
+    [InlineData("key-up H", "key-up H")]
     [InlineData("wheel -2", "wheel -2")]
     [InlineData("pinch 0.5", "pinch 0.5 in 30")]
     [InlineData("screen 800 600", "screen 800x600")]
@@ -50,7 +54,7 @@ public sealed class DriveScriptTests
     }
 
     [Theory]
-    [InlineData("tapp 1 2", "unknown command 'tapp' (known: wait, wait-until, tap, drag, hold, key, wheel, pinch, screen, expect, screenshot)")]
+    [InlineData("tapp 1 2", "unknown command 'tapp' (known: wait, wait-until, tap, drag, hold, key, key-down, key-up, wheel, pinch, screen, expect, screenshot)")]
     [InlineData("wait", "expected a whole number at the end of the line")]
     [InlineData("wait -1", "-1 is too small (at least 0)")]
     [InlineData("wait soon", "expected a whole number, found 'soon'")]

@@ -100,6 +100,13 @@ public sealed class UISystemTests
         Assert.Equal(new Color(1, 0.5f, 1, 0.8f), items[0].Color);
         Assert.Equal(("Play", 20f), (items[1].Text, items[1].FontSize));
 
+        // The player's text size scales every label on top of the canvas, and nothing else.
+        ui.UI.TextScale = 1.5f;
+        items = ui.UI.CollectDrawList(960, 540);
+        Assert.Equal((30f, 40f), (items[1].FontSize, label.FontSize));
+        Assert.Equal(image.Rect.GetScreenRect(960, 540), items[0].Rect);
+        ui.UI.TextScale = 1f;
+
         ui.Move(480, 270);
         Assert.Equal(SelectableState.Highlighted, button.State);
         ui.Down(480, 270);

@@ -67,4 +67,25 @@ public sealed class ObjectiveTests : IDisposable
         done.CompletionCheck();
         Assert.Equal(2, raised);
     }
+
+    [Fact]
+    public void ValidationWarnsOfHintsPastTheThirdAndOfAnEmptyOne()
+    {
+        game = GameWorld.FromJson(("Default", """{ "objects": [] }""")).Start();
+        var scenes = new Bygone.Engine.Serialization.JsonSceneSource();
+        scenes.Add("Room", """
+            { "objects": [
+                { "name": "Three", "behaviours": [ { "behaviour": "FixtureObjective", "hints": ["look", "closer", "there"] } ] },
+                { "name": "Four", "behaviours": [ { "behaviour": "FixtureObjective", "hints": ["look", "closer", "there", "now"] } ] },
+                { "name": "Blank", "behaviours": [ { "behaviour": "FixtureObjective", "hints": ["look", " "] } ] },
+            ] }
+            """, "Room.scene.json");
+        Bygone.Engine.Serialization.SceneValidator.Validate(Bygone.Engine.Serialization.SceneValidator.BuildUnloaded(scenes, "Room"));
+        Assert.Equal(
+            [
+                "warning: FixtureObjective has 4 hints; only the first 3 are given. [Room/Four]",
+                "warning: FixtureObjective has an empty hint; the detectives would say nothing for it. [Room/Blank]",
+            ],
+            game.Messages.Entries.Where(e => e.Message.Contains("hint", StringComparison.Ordinal)).Select(e => e.ToString()));
+    }
 }

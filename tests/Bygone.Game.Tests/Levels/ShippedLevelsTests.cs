@@ -63,7 +63,7 @@ public sealed class ShippedLevelsTests : IDisposable
     }
 
     [Fact]
-    public void EscapeLeavesARoomForTheMenuAndDoesNothingInTheMenu()
+    public void EscapeOpensAndClosesARoomsSettingsAndLeavesTheRoomAsItIs()
     {
         game.Step(30);
         Click(960, 560);    // "Play"
@@ -72,12 +72,15 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.Equal(LevelType.LivingRoomPresent, LevelLoader.Instance!.CurrentLevel);
 
         game.Host.Key(KeyCode.Escape);
-        game.Step(30);
-        Assert.Equal(["Default", "MainMenu"], Loaded);
+        game.Step(5);
+        Assert.True(LayerOn("SettingsMenu"));
+        Assert.True(World.Current!.Scenes.GetSceneByName("Default")!.FindByPath("UI/SettingsMenu/Panel/InRoom")!.ActiveSelf);
         game.Host.Key(KeyCode.Escape);
+        game.Step(5);
+        Assert.False(LayerOn("SettingsMenu"));
         game.Step(30);
-        Assert.Equal(["Default", "MainMenu"], Loaded);
-        Assert.Equal(LevelType.MainMenu, LevelLoader.Instance.CurrentLevel);
+        Assert.Equal(LevelType.LivingRoomPresent, LevelLoader.Instance.CurrentLevel);
+        Assert.Equal(["Art_Present_StudyRoom", "Default", "Gameplay_StudyRoom"], Loaded);
         Assert.Empty(game.Errors);
     }
 }
