@@ -275,6 +275,39 @@ internal static class Effects
         return Track.Normalise(Synth.Fade(rumble, 0.25, 0.5), 0.5f);
     }
 
+    /// <summary>
+    /// The empty house breathing: a draught through the fanlight, rising and falling, that loops
+    /// without a seam.
+    /// </summary>
+    public static float[] Draught()
+    {
+        var random = new Random(67);
+        const double seconds = 12.0;
+        var air = Synth.Noise(seconds + 2, random);
+        // The pitch of the whistle wanders slowly with the gusts.
+        float y1 = 0, y2 = 0;
+        var shaped = new float[air.Length];
+        for (var i = 0; i < air.Length; i++)
+        {
+            var t = i / (float)Wav.SampleRate;
+            var gust = 0.55f + (0.3f * MathF.Sin(MathF.Tau * t / 6f)) + (0.15f * MathF.Sin(MathF.Tau * t / 2.3f));
+            var centre = 380f + (260f * gust);
+            shaped[i] = Resonate(air[i], centre, 2.2f, ref y1, ref y2) * gust;
+        }
+        Synth.LowPass(shaped, 1400f);
+        // The two seconds after the loop's end fade in over its first two, so the end runs on into
+        // the start at an even loudness.
+        var length = Track.At(seconds);
+        var overlap = shaped.Length - length;
+        var looped = shaped[..length];
+        for (var i = 0; i < overlap; i++)
+        {
+            var k = i / (float)overlap;
+            looped[i] = (looped[i] * k) + (shaped[length + i] * (1 - k));
+        }
+        return Track.Normalise(looped, 0.35f);
+    }
+
     // One step of a two-pole resonator whose centre may change from sample to sample.
     private static float Resonate(float x, float centre, float q, ref float y1, ref float y2)
     {

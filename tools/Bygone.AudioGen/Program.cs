@@ -33,6 +33,7 @@ internal static class Program
             ("TimelineSwitch", Effects.TimelineSwitch),
             ("CatMeow", Effects.CatMeow),
             ("CatPurr", Effects.CatPurr),
+            ("Draught", Effects.Draught),
         ];
         foreach (var (name, make) in sounds)
         {
