@@ -93,9 +93,9 @@ Write("ItemPhotograph.png", Item(
     new(p => Box(p, new Vector2(0, 0.28f), new Vector2(0.68f, 0.22f), 0f), Shade(new Vector4(0.7f, 0.86f, 0.98f, 1), new Vector4(0.5f, 0.7f, 0.9f, 1))),
     new(p => Box(p, new Vector2(0, -0.02f), new Vector2(0.68f, 0.1f), 0f), Shade(new Vector4(0.22f, 0.52f, 0.78f, 1), new Vector4(0.12f, 0.34f, 0.58f, 1))),
     new(p => Box(p, new Vector2(0, -0.33f), new Vector2(0.68f, 0.2f), 0f), Shade(new Vector4(0.96f, 0.85f, 0.6f, 1), new Vector4(0.82f, 0.68f, 0.42f, 1))),
-    new(p => MathF.Min(Segment(p, new Vector2(-0.22f, -0.36f), new Vector2(-0.22f, 0.02f), 0.05f), Circle(p, new Vector2(-0.22f, 0.1f), 0.065f)), Flat(new Vector4(0.16f, 0.32f, 0.24f, 1))),
-    new(p => MathF.Min(Segment(p, new Vector2(0.02f, -0.36f), new Vector2(0.02f, -0.1f), 0.045f), Circle(p, new Vector2(0.02f, -0.03f), 0.055f)), Flat(new Vector4(0.9f, 0.36f, 0.3f, 1))),
-    new(p => MathF.Min(Segment(p, new Vector2(0.26f, -0.36f), new Vector2(0.26f, 0.0f), 0.05f), Circle(p, new Vector2(0.26f, 0.08f), 0.065f)), Flat(new Vector4(0.55f, 0.1f, 0.12f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(-0.22f, -0.38f), new Vector2(-0.22f, -0.06f), 0.06f), Circle(p, new Vector2(-0.22f, 0.07f), 0.06f)), Flat(new Vector4(0.16f, 0.32f, 0.24f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(0.02f, -0.38f), new Vector2(0.02f, -0.18f), 0.05f), Circle(p, new Vector2(0.02f, -0.07f), 0.05f)), Flat(new Vector4(0.9f, 0.36f, 0.3f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(0.26f, -0.38f), new Vector2(0.26f, -0.06f), 0.06f), Circle(p, new Vector2(0.26f, 0.07f), 0.06f)), Flat(new Vector4(0.55f, 0.1f, 0.12f, 1))),
 ], turn: 0.1f));
 return 0;
 
