@@ -10,7 +10,8 @@ namespace Bygone.Engine.Raylib;
 /// <summary>
 /// The diagnostics overlay that F3 shows and hides over the game: frames per second, a graph of
 /// the last frames' times, managed memory and collections, and the last lines of the engine log
-/// coloured by level. It only draws; taps and clicks go through to the game.
+/// coloured by level, in a panel at the top of the window. It only draws; taps and clicks go
+/// through to the game.
 /// </summary>
 /// <remarks>
 /// The log lines come through a <see cref="LogTail"/> attached from the moment the overlay is
@@ -126,18 +127,21 @@ public sealed class DiagnosticsOverlay : IDisposable
         var (typeface, spacing) = font.For(size);
         float Measure(string t) => MeasureTextEx(typeface, t, size, spacing).X;
 
+        // At the top, a quarter of the way in: the rooms keep their buttons along the left edge
+        // and the inventory strip on the right quarter, and both stay in sight.
         var margin = 8f;
+        var left = MathF.Round(width * 0.25f);
         var pad = size * 0.6f;
         var lineHeight = size * 1.3f;
-        var panelWidth = MathF.Min(width - (2 * margin), Math.Clamp(width * 0.46f, 300f, 640f));
+        var panelWidth = MathF.Max(0f, MathF.Min(width - left - margin, Math.Clamp(width * 0.48f, 300f, 640f)));
         var innerWidth = panelWidth - (2 * pad);
         var graphHeight = size * 4.5f;
 
         Refresh(targetSeconds, innerWidth, Measure);
         var panelHeight = (2 * pad) + (statTexts.Length * lineHeight) + (pad * 2) + graphHeight + (Tail.Count * lineHeight);
-        DrawRectangle((int)margin, (int)margin, (int)panelWidth, (int)MathF.Ceiling(panelHeight), Panel);
+        DrawRectangle((int)left, (int)margin, (int)panelWidth, (int)MathF.Ceiling(panelHeight), Panel);
 
-        var x = margin + pad;
+        var x = left + pad;
         var y = margin + pad;
         foreach (var line in statTexts)
         {

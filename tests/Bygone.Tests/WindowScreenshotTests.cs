@@ -78,17 +78,18 @@ public sealed class WindowScreenshotTests : IDisposable
         var (exitCode, output) = BuiltGame.Run(game, folder.FullName, "--drive", script);
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
 
-        // The panel is the top left corner: its figures are light text where the game has none,
-        // and its graph draws each frame's whole time as a bar of one colour.
+        // The panel is at the top, a quarter of the way in: its figures are light text where the
+        // game has none, and its graph draws each frame's whole time as a bar of one colour.
         var before = PngImage.Read(plain);
         var after = PngImage.Read(overlay);
         List<int> Area(int left, int top, int width, int height) =>
             [.. Enumerable.Range(top, height).SelectMany(y => Enumerable.Range(left, width).Select(x => (y * after.Width) + x))];
-        var figures = Area(16, 14, 420, 60);
+        var left = after.Width / 4;
+        var figures = Area(left + 16, 14, 420, 60);
         int Light(PngImage image) => figures.Count(i => Brightness(image.Pixels[i]) > 180);
         Assert.True(Light(after) > 300 && Light(before) < 50, $"no figures: {Light(after)} light pixels with the overlay, {Light(before)} without");
         const uint wholeBar = (90u << 24) | (110u << 16) | (150u << 8) | 255u;
-        var bars = Area(16, 88, 560, 70).Count(i => after.Pixels[i] == wholeBar);
+        var bars = Area(left + 16, 88, 560, 70).Count(i => after.Pixels[i] == wholeBar);
         Assert.True(bars > 1000, $"no frame-time graph: {bars} pixels of its bars");
     }
 
