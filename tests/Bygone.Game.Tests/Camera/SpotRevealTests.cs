@@ -38,7 +38,7 @@ public sealed class SpotRevealTests : IDisposable
         "Cobweb (Interaction)", "DustSheet (Interaction)", "Drawer (Interaction)", "Clock (PointOfInterest)",
         "SideTable (PointOfInterest)", "Picture (PointOfInterest)", "FrontDoor (PointOfInterest)",
         "TelephoneStand (PointOfInterest)", "CaseFile (Interaction)", "PendulumRod (PointOfInterest)",
-        "PendulumBob (PointOfInterest)",
+        "PendulumBob (PointOfInterest)", "UnopenedPost (PointOfInterest)",
     ];
 
     private static int MarkersShown => Reveal.SceneObject.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
@@ -49,8 +49,9 @@ public sealed class SpotRevealTests : IDisposable
         game.Host.KeyDown(KeyCode.H);
         game.Step(2);
         // Not the cellar door behind its cobweb, nor the key behind that door, nor the photograph under
-        // the dust sheet, nor the umbrella's stand behind the rod, nor anything of the other era; the
-        // cabinet's drawer, the cobweb, the sheet and the case file answer a tap without a close look.
+        // the dust sheet, nor the umbrella's stand behind the rod, nor the webs inside the clock's and
+        // the side table's own points, nor anything of the other era; the cabinet's drawer, the
+        // cobweb, the sheet and the case file answer a tap without a close look.
         Assert.Equal(HallFromTheDoor, Marked);
         Assert.Equal(HallFromTheDoor.Length, MarkersShown);
 
