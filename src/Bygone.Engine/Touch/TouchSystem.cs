@@ -82,7 +82,8 @@ public sealed class TouchSystem : EngineSystem
     /// (their mean distance from their common centre), their spread in the previous frame divided
     /// by their spread now (below 1 when they move apart). Otherwise the wheel decides: a step up
     /// gives 1 + <paramref name="wheelSensitivity"/>, a step down 1 - <paramref name="wheelSensitivity"/>,
-    /// no step 1. Fingers that had no spread in the previous frame give 1.
+    /// no step 1. Fingers that had no spread in the previous frame give 1. A wheel turned over UI
+    /// that catches hits (a panel, a button) gives 1, as a touch that starts there is ignored.
     /// </summary>
     public float GetPinchRatio(float wheelSensitivity)
     {
@@ -93,7 +94,9 @@ public sealed class TouchSystem : EngineSystem
             return before > 0 ? before / now : 1f;
         }
         var wheel = World.Input.Wheel;
-        return wheel > 0 ? 1f + wheelSensitivity : wheel < 0 ? 1f - wheelSensitivity : 1f;
+        if (wheel == 0 || (World.GetSystem<UISystem>()?.IsPointerOverHitTarget(World.Input.PointerPosition) ?? false))
+            return 1f;
+        return wheel > 0 ? 1f + wheelSensitivity : 1f - wheelSensitivity;
     }
 
     /// <summary>The pinch ratio of the running world's touch service (see <see cref="GetPinchRatio"/>); 1 without one.</summary>

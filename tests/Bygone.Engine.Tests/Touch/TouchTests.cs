@@ -185,6 +185,26 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
+    public void TheWheelOverAPanelDoesNotPinch()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        var panel = new SceneObject("Panel", canvas);
+        panel.AddBehaviour<UIRect>().Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(200, 200), Vector2.Zero);
+        panel.AddBehaviour<Image>().RaycastTarget = true;
+
+        input.PointerMove(new Vector2(100, 100));
+        input.Wheel(1f);
+        Step();
+        Assert.Equal(1f, touch.GetPinchRatio(0.6f), 5);
+
+        input.PointerMove(Centre);
+        input.Wheel(1f);
+        Step();
+        Assert.Equal(1.6f, touch.GetPinchRatio(0.6f), 5);
+    }
+
+    [Fact]
     public void FingerTapSettingsDecideWhichTapsCount()
     {
         var canvas = new SceneObject("Canvas");
