@@ -10,6 +10,7 @@
 //   ItemPen.png              the holder with the nib fitted
 //   ItemFireguard.png        a folding fireguard: brass rails round an iron mesh, and its wings
 //   ItemBookend.png          a brass bookend in the shape of a sailing ship
+//   ItemPhotograph.png       a snapshot of a family on a beach, in its white border
 // Item pictures stand on a transparent ground with a soft shadow, so they sit on the socket.
 // Run from the repository root: dotnet run tools/InventoryPictures.cs
 // The output is committed; run again only to change the pictures.
@@ -112,6 +113,16 @@ Write("ItemBookend.png", Item(
     new(p => Sail(p, new Vector2(0.02f, 0.56f), new Vector2(0.02f, -0.24f), new Vector2(-0.42f, -0.24f)), gold),
     new(p => Segment(p, new Vector2(0.06f, 0.74f), new Vector2(0.24f, 0.66f), 0.025f), darkBrass),
 ]));
+Write("ItemPhotograph.png", Item(
+[
+    new(p => Box(p, Vector2.Zero, new Vector2(0.8f, 0.62f), 0.03f), Shade(new Vector4(1, 0.98f, 0.93f, 1), new Vector4(0.84f, 0.8f, 0.72f, 1))),
+    new(p => Box(p, new Vector2(0, 0.28f), new Vector2(0.68f, 0.22f), 0f), Shade(new Vector4(0.7f, 0.86f, 0.98f, 1), new Vector4(0.5f, 0.7f, 0.9f, 1))),
+    new(p => Box(p, new Vector2(0, -0.02f), new Vector2(0.68f, 0.1f), 0f), Shade(new Vector4(0.22f, 0.52f, 0.78f, 1), new Vector4(0.12f, 0.34f, 0.58f, 1))),
+    new(p => Box(p, new Vector2(0, -0.33f), new Vector2(0.68f, 0.2f), 0f), Shade(new Vector4(0.96f, 0.85f, 0.6f, 1), new Vector4(0.82f, 0.68f, 0.42f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(-0.22f, -0.38f), new Vector2(-0.22f, -0.06f), 0.06f), Circle(p, new Vector2(-0.22f, 0.07f), 0.06f)), Flat(new Vector4(0.16f, 0.32f, 0.24f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(0.02f, -0.38f), new Vector2(0.02f, -0.18f), 0.05f), Circle(p, new Vector2(0.02f, -0.07f), 0.05f)), Flat(new Vector4(0.9f, 0.36f, 0.3f, 1))),
+    new(p => MathF.Min(Segment(p, new Vector2(0.26f, -0.38f), new Vector2(0.26f, -0.06f), 0.06f), Circle(p, new Vector2(0.26f, 0.07f), 0.06f)), Flat(new Vector4(0.55f, 0.1f, 0.12f, 1))),
+], turn: 0.1f));
 return 0;
 
 // An empty slot: a dark recess with a brass rim, a little lighter at the top edge.

@@ -46,13 +46,19 @@ public sealed class FrameTimer
         this.sleep = sleep ?? SleepPrecisely;
     }
 
-    /// <summary>Every measured frame time in seconds, in order (the first frame has none).</summary>
+    /// <summary>
+    /// Whether every frame's times are kept, for the statistics at exit and the frame bench; when
+    /// false only the last frame's are, so a long session does not grow the lists without end.
+    /// </summary>
+    public bool KeepsHistory { get; init; } = true;
+
+    /// <summary>Every measured frame time in seconds, in order (the first frame has none); only the last without <see cref="KeepsHistory"/>.</summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
 
-    /// <summary>Every frame's step time in seconds, in order.</summary>
+    /// <summary>Every frame's step time in seconds, in order; only the last without <see cref="KeepsHistory"/>.</summary>
     public IReadOnlyList<double> StepTimes => stepTimes;
 
-    /// <summary>Every frame's draw time in seconds (up to the buffer swap), in order.</summary>
+    /// <summary>Every frame's draw time in seconds (up to the buffer swap), in order; only the last without <see cref="KeepsHistory"/>.</summary>
     public IReadOnlyList<double> DrawTimes => drawTimes;
 
     /// <summary>The frame rate to hold the loop to for a display refresh rate; <see cref="FallbackRate"/> when it is unknown (0 or less).</summary>
@@ -68,7 +74,7 @@ public sealed class FrameTimer
         if (previous is null)
             return FirstStep;
         var measured = Math.Max(0, t - previous.Value);
-        frameTimes.Add(measured);
+        Record(frameTimes, measured);
         return (float)Math.Min(measured, MaxStep);
     }
 
@@ -76,11 +82,11 @@ public sealed class FrameTimer
     public void StepEnded()
     {
         stepEnd = now();
-        stepTimes.Add(Math.Max(0, stepEnd - (last ?? stepEnd)));
+        Record(stepTimes, Math.Max(0, stepEnd - (last ?? stepEnd)));
     }
 
     /// <summary>Marks the end of this frame's draw, before the buffers swap.</summary>
-    public void DrawEnded() => drawTimes.Add(Math.Max(0, now() - stepEnd));
+    public void DrawEnded() => Record(drawTimes, Math.Max(0, now() - stepEnd));
 
     /// <summary>Waits until one frame at <paramref name="rate"/> frames a second has passed since this frame's <see cref="Tick"/>; at once when it already has.</summary>
     public void WaitForNextFrame(int rate)
@@ -91,6 +97,13 @@ public sealed class FrameTimer
         var remaining = last.Value + (1.0 / rate) - now();
         if (remaining > 0)
             sleep(remaining);
+    }
+
+    private void Record(List<double> times, double seconds)
+    {
+        if (!KeepsHistory)
+            times.Clear();
+        times.Add(seconds);
     }
 
     /// <summary>The <paramref name="percent"/> percentile (nearest rank) of the values; 0 when there are none.</summary>

@@ -119,7 +119,7 @@ public static class RaylibHost
 
     private static int Loop(Frame frame, RaylibRunOptions run, DriveRunner? runner, WindowDriveHost? driveHost)
     {
-        var timer = new FrameTimer();
+        var timer = new FrameTimer { KeepsHistory = run.FrameStats || run.BenchFrames is not null };
         var rate = FrameTimer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
         var bench = run.BenchFrames is { } benchFrames ? new FrameBench(timer, benchFrames) : null;
         var frames = 0;

@@ -49,19 +49,20 @@ public sealed class RestartTests : IDisposable
         """;
 
     [Fact]
-    public void AKeyTakenInOneRunIsStillHeldInTheNext()
+    public void ARodTakenInOneRunIsStillHeldInTheNext()
     {
         Play("take.drive", IntoTheHall + """
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
-            tap @Items/Key
-            expect slot 0 @Items/Key
+            tap @Items/PendulumRod
+            wait-until focused @Items/PendulumRod max 240
+            tap @Narrative/Box
+            tap @Items/PendulumRod
+            expect slot 0 @Items/PendulumRod
             expect saved
             """);
 
         Play("find.drive", IntoTheHall + """
-            expect slot 0 @Items/Key
-            expect hidden @Items/Key
+            expect slot 0 @Items/PendulumRod
+            expect hidden @Items/PendulumRod
             expect slot 1 Empty
             """);
     }
@@ -70,7 +71,7 @@ public sealed class RestartTests : IDisposable
     [Fact]
     public void AHallSolvedInOneRunIsEnteredAsWonInTheNextAndTheStudyIsNot()
     {
-        Play(Walkthrough("road.drive"));
+        Play(Walkthrough("hallway.drive"));
 
         Play("again.drive", IntoTheHall + """
             expect timeline Win
@@ -80,6 +81,7 @@ public sealed class RestartTests : IDisposable
             wait-until level HallwayPast
             expect visible @Items/Key
             expect visible @Items/Pendulum
+            expect visible @Items/Photograph
             tap @SettingsButton
             wait-until layer SettingsMenu on max 30
             tap @InRoom/ToMainMenu

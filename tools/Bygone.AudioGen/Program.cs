@@ -27,6 +27,13 @@ internal static class Program
             ("Poof", Effects.Poof),
             ("ClockChime", Effects.ClockChime),
             ("Gramophone", Effects.Gramophone),
+            ("Pickup", Effects.Pickup),
+            ("Place", Effects.Place),
+            ("WrongItem", Effects.WrongItem),
+            ("TimelineSwitch", Effects.TimelineSwitch),
+            ("CatMeow", Effects.CatMeow),
+            ("CatPurr", Effects.CatPurr),
+            ("Draught", Effects.Draught),
         ];
         foreach (var (name, make) in sounds)
         {

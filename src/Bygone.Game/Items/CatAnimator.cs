@@ -1,5 +1,6 @@
 using Bygone.Engine.Animation;
 using Bygone.Engine.Core;
+using Bygone.Engine.Events;
 using Bygone.Engine.Particles;
 using Bygone.Engine.Touch;
 using Bygone.Game.Camera;
@@ -23,6 +24,10 @@ public class CatAnimator : Behaviour
     [DesignerData]
     private ParticleSystem? petParticleSystem;
 
+    /// <summary>Run each time a touch starts petting the cat: where the scene answers it (a purr).</summary>
+    [DesignerData]
+    public readonly DesignerHook OnPetted = new();
+
     private Animator animator = null!;
     private PointOfInterest pointOfInterest = null!;
     private bool focused;
@@ -36,6 +41,7 @@ public class CatAnimator : Behaviour
         animator.SetBool(PETTING, true);
         animator.SetBool(VICTORY, false);
         animator.SetBool(IDLE, false);
+        OnPetted.Invoke();
     }
 
     /// <summary>Every lifted finger: ends the petting, even while another finger is still down.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bygone.Engine.Core;
+using Bygone.Engine.Events;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Physics;
 using Bygone.Game.Camera;
@@ -30,6 +31,13 @@ public class PickupObject : Item
 {
     /// <summary>What the log says when a pickup finds every slot taken, and the detectives' words for it where no one gave their own.</summary>
     public const string InventoryFullMessage = "There is no room left in the inventory.";
+
+    /// <summary>
+    /// Run once the item has been taken, after the save: where the scene answers a pickup (its
+    /// sound). Never run for a pickup that was refused.
+    /// </summary>
+    [DesignerData]
+    public readonly DesignerHook OnPickup = new();
 
     [DesignerData]
     private bool locked;
@@ -69,6 +77,7 @@ public class PickupObject : Item
         SetVisible(false);
         SetCollideable(false);
         GameState.Instance?.Save();
+        OnPickup.Invoke();
     }
 
     /// <inheritdoc />

@@ -22,6 +22,10 @@ public class PlaceLocationObject : Objective
     [DesignerData]
     public readonly DesignerHook OnPlace = new();
 
+    /// <summary>Run when an item is offered that this place does not take, after "Wrong Item" is logged: where the scene answers it (a sound, a remark).</summary>
+    [DesignerData]
+    public readonly DesignerHook OnWrongItem = new();
+
     [DesignerData]
     private Item? requiredObject;
 
@@ -35,7 +39,8 @@ public class PlaceLocationObject : Objective
     /// item: it is locked, moved onto this spot (position and rotation at once), shown, made
     /// untouchable and marked placed, its slot is emptied, the objective completes, the game is
     /// saved and the completion of the room is checked. Any other item is refused with
-    /// "Wrong Item" in the log and the detectives' reply to it in the text box, and changes nothing.
+    /// "Wrong Item" in the log and the detectives' reply to it in the text box, then
+    /// <see cref="OnWrongItem"/>, and changes nothing.
     /// </summary>
     public override bool Interact(Item item)
     {
@@ -44,6 +49,7 @@ public class PlaceLocationObject : Objective
         {
             Log.Info("Wrong Item", this);
             NarrativeText.Instance?.SetDialogue(DetectiveReplies.LineFor(DetectiveReplies.Reply.WrongPlace));
+            OnWrongItem.Invoke();
             return false;
         }
         // What is put down is the inventory's selection; with no item selected there is nothing to put down.

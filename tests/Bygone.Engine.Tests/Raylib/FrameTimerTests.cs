@@ -18,6 +18,24 @@ public sealed class FrameTimerTests
     }
 
     [Fact]
+    public void WithoutHistoryOnlyTheLastFrameIsKept()
+    {
+        var clock = new Queue<double>([10.0, 10.0, 10.0, 10.016, 10.02, 10.03, 10.05]);
+        var timer = new FrameTimer(clock.Dequeue) { KeepsHistory = false };
+        for (var i = 0; i < 2; i++)
+        {
+            timer.Tick();
+            timer.StepEnded();
+            timer.DrawEnded();
+        }
+        timer.Tick();
+
+        Assert.Equal([0.034], timer.FrameTimes.Select(t => Math.Round(t, 6)));
+        Assert.Equal([0.004], timer.StepTimes.Select(t => Math.Round(t, 6)));
+        Assert.Equal([0.01], timer.DrawTimes.Select(t => Math.Round(t, 6)));
+    }
+
+    [Fact]
     public void TheLoopWaitsOutTheRestOfAFrameAndKeepsWorkingTimeApartFromTheWholeFrame()
     {
         var clock = 0.0;

@@ -35,9 +35,10 @@ public sealed class SpotRevealTests : IDisposable
 
     private static readonly string[] HallFromTheDoor =
     [
-        "Cobweb (Interaction)", "Drawer (Interaction)", "Clock (PointOfInterest)", "SideTable (PointOfInterest)",
-        "Picture (PointOfInterest)", "FrontDoor (PointOfInterest)", "TelephoneStand (PointOfInterest)",
-        "Key (PointOfInterest)", "PendulumRod (PointOfInterest)", "PendulumBob (PointOfInterest)",
+        "Cobweb (Interaction)", "DustSheet (Interaction)", "Drawer (Interaction)", "Clock (PointOfInterest)",
+        "SideTable (PointOfInterest)", "Picture (PointOfInterest)", "FrontDoor (PointOfInterest)",
+        "TelephoneStand (PointOfInterest)", "CaseFile (Interaction)", "PendulumRod (PointOfInterest)",
+        "PendulumBob (PointOfInterest)", "UnopenedPost (PointOfInterest)",
     ];
 
     private static int MarkersShown => Reveal.SceneObject.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
@@ -47,8 +48,10 @@ public sealed class SpotRevealTests : IDisposable
     {
         game.Host.KeyDown(KeyCode.H);
         game.Step(2);
-        // Not the cellar door behind its cobweb, nor the umbrella's stand behind the rod, nor anything
-        // of the other era; the cabinet's drawer and the cobweb answer a tap without a close look.
+        // Not the cellar door behind its cobweb, nor the key behind that door, nor the photograph under
+        // the dust sheet, nor the umbrella's stand behind the rod, nor the webs inside the clock's and
+        // the side table's own points, nor anything of the other era; the cabinet's drawer, the
+        // cobweb, the sheet and the case file answer a tap without a close look.
         Assert.Equal(HallFromTheDoor, Marked);
         Assert.Equal(HallFromTheDoor.Length, MarkersShown);
 
@@ -62,27 +65,26 @@ public sealed class SpotRevealTests : IDisposable
     [Fact]
     public void WhatALookCloserOrTheTextBoxChangesTheRevealFollows()
     {
-        // The key looked at closely: a tap now takes it, through its interaction.
+        // The rod looked at closely: a tap now takes it, through its interaction.
         game.Drive("""
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
+            tap @Items/PendulumRod
+            wait-until focused @Items/PendulumRod max 240
             key-down H
             wait 1
-            expect revealed @Items/Key
+            expect revealed @Items/PendulumRod
             """);
-        Assert.Contains("Key (Interaction)", Marked);
-        Assert.DoesNotContain("Key (PointOfInterest)", Marked);
+        Assert.Contains("PendulumRod (Interaction)", Marked);
+        Assert.DoesNotContain("PendulumRod (PointOfInterest)", Marked);
 
         // Taken, it is gone from the room and from the reveal.
         game.Drive("""
             key-up H
-            tap @Items/Key
+            tap @Items/PendulumRod
             key-down H
             wait 1
-            expect not revealed @Items/Key
+            expect not revealed @Items/PendulumRod
             key-up H
-            tap 300 540
-            wait-until not focused @Items/Key max 240
+            wait-until not focused @Items/PendulumRod max 240
             """);
 
         // A line of the detectives over the crates: the bob beneath the box cannot be tapped.
@@ -90,7 +92,7 @@ public sealed class SpotRevealTests : IDisposable
         game.Host.KeyDown(KeyCode.H);
         game.Step(2);
         Assert.DoesNotContain("PendulumBob (PointOfInterest)", Marked);
-        Assert.Contains("PendulumRod (PointOfInterest)", Marked);
+        Assert.Contains("Clock (PointOfInterest)", Marked);
         Assert.Empty(game.Errors);
     }
 

@@ -11,7 +11,7 @@ namespace Bygone.Game.Tests.Dialogue;
 public sealed class DialogueLogTests : IDisposable
 {
     private const string Hello = "Marlow: So this is the hallway. Mind the dust, Grey; it has waited longer than we have.";
-    private const string Look = "Grey: If something happened here, the house still remembers it. We only have to look closely.";
+    private const string Look = "Grey: Look closely at whatever catches your eye. What went missing back then may still be lying about now.";
 
     private readonly GameWorld game = GameWorld.FromContent().Start();
 
@@ -73,7 +73,7 @@ public sealed class DialogueLogTests : IDisposable
         Enter(LevelType.HallwayPast); // the same room in the other era: its greeting comes after
         Assert.Equal(3, Said.Count);
         OpenTheLog();
-        Assert.Equal(["", "", Hello, Look, "Marlow: The same hall, as it was. Fresh flowers, polished brass, and nobody expecting us."], Log.ShownRows);
+        Assert.Equal(["", "", Hello, Look, "Marlow: The same hall, as it was that night. The clock has stopped, the key rack is bare and the frame on the table is empty."], Log.ShownRows);
         Press(KeyCode.Escape, 5);
         Press(KeyCode.Escape, 5);
 

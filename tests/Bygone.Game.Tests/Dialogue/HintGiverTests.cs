@@ -8,15 +8,16 @@ namespace Bygone.Game.Tests.Dialogue;
 
 /// <summary>
 /// The hint button of the shipped hallway, on a 1920×1080 screen, with the data folder kept across
-/// restarts. The hall's first open objective is the key's shelf, then the clock's pendulum.
+/// restarts. The hall's first open objective is the key's rack, then the clock's pendulum, then the
+/// photograph's frame.
 /// </summary>
 [Collection("World")]
 public sealed class HintGiverTests : IDisposable
 {
-    private const string KeyNudge = "Everything in a hall has its place.";
-    private const string KeyShelf = "That key on the floor of the hall today";
-    private const string KeyAnswer = "Pick up the key now";
-    private const string ClockNudge = "That clock has stood silent";
+    private const string KeyNudge = "A hall has a place for the house key";
+    private const string KeyShelf = "Today the cellar door is webbed shut.";
+    private const string KeyAnswer = "Take the key from the nail";
+    private const string ClockNudge = "That clock stopped at twenty to ten";
 
     private readonly TempFolder folder = new();
     private GameWorld? game;
@@ -75,12 +76,13 @@ public sealed class HintGiverTests : IDisposable
         Assert.StartsWith(KeyAnswer, AskForAHint(), StringComparison.Ordinal);
         Assert.Equal(3, Giver.GivenFor(Objectives[0]));
 
-        // The shelf done, the clock is the first open one, and it starts at its own first line.
+        // The rack done, the clock is the first open one, and it starts at its own first line.
         Objectives[0].Init(true);
         Assert.StartsWith(ClockNudge, AskForAHint(), StringComparison.Ordinal);
 
         // Every objective done: the game's reply for a room with nothing left (the hall has none of its own).
         Objectives[1].Init(true);
+        Objectives[2].Init(true);
         Assert.Equal("This room has told us all it can. Another one is waiting.", AskForAHint());
         Assert.True(File.Exists(folder.Path + "/Hints.json"));
         game!.Drive("expect saved");      // the save file reads back as before, beside the hints file
@@ -128,12 +130,12 @@ public sealed class HintGiverTests : IDisposable
             wait-until level HallwayPresent
             """);
 
-        // Taking the key is progress: the glow goes and the wait starts again.
+        // Taking the rod is progress: the glow goes and the wait starts again.
         game.Drive("""
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
-            tap @Items/Key
-            expect slot 0 @Items/Key
+            tap @Items/PendulumRod
+            wait-until focused @Items/PendulumRod max 240
+            tap @Items/PendulumRod
+            expect slot 0 @Items/PendulumRod
             """);
         Assert.False(Giver.Glowing);
         Assert.False(Glow.ActiveInHierarchy);

@@ -26,12 +26,16 @@ public sealed class CatAndWinScreenTests : IDisposable
                 { "name": "Cat", "behaviours": [
                     { "behaviour": "Animator", "parameters": [ { "name": "Idle", "defaultValue": true }, { "name": "Petting" }, { "name": "Victory" } ] },
                     { "behaviour": "PointOfInterest", "vCam": { "ref": "CatCam" } },
-                    { "behaviour": "CatAnimator", "petParticleSystem": { "ref": "Cat/Hearts" } } ],
+                    { "behaviour": "CatAnimator", "petParticleSystem": { "ref": "Cat/Hearts" }, "OnPetted": [ { "target": "Purr", "type": "HookProbe", "operation": "Hit" } ] } ],
                   "children": [ { "name": "Hearts", "behaviours": [ { "behaviour": "ParticleSystem", "playOnStart": true } ] } ] },
-                { "name": "CatCam", "tag": "VirtualCameraTag", "behaviours": [ { "behaviour": "VirtualCamera", "enabled": false } ] } ] }
+                { "name": "CatCam", "tag": "VirtualCameraTag", "behaviours": [ { "behaviour": "VirtualCamera", "enabled": false } ] },
+                { "name": "Purr", "behaviours": [ { "behaviour": "HookProbe" } ] } ] }
             """)).Start();
         game.Step();
     }
+
+    // Each petting that began, as the hook saw it.
+    private static List<string> Purrs => At("Purr").GetBehaviour<HookProbe>()!.Calls;
 
     /// <summary>The cat's parameters as three letters, Idle, Petting, Victory (capital for true), and whether the hearts play.</summary>
     private static string Cat()
@@ -68,6 +72,8 @@ public sealed class CatAndWinScreenTests : IDisposable
         Assert.Equal(released, Cat());
         Point("Cat").FocusEvent.Raise(false);
         Assert.Equal(unfocused, Cat());
+        // Only the touch while it was looked at petted it.
+        Assert.Equal(["hit"], Purrs);
     }
 
     [Fact]

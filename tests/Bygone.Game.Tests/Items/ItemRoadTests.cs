@@ -270,11 +270,13 @@ public sealed class ItemRoadTests : IDisposable
         Start(ItemScenes.Hallway(slots: 1));
         Take("Key");
         var saved = File.ReadAllBytes(SaveSystem.FilePath);
+        var rod = Item("Rod");
+        var taken = 0;
+        rod.OnPickup.AddListener(() => taken++);
 
         Focus("Rod");
         Tap(OnScreen("Rod"));
 
-        var rod = Item("Rod");
         Assert.False(rod.PickedUp);
         Assert.True(At("Rod").GetBehaviour<Visibility>()!.IsVisible);
         Assert.True(At("Rod").GetBehaviour<BoxCollider>()!.Enabled);
@@ -282,6 +284,7 @@ public sealed class ItemRoadTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
         Assert.Contains(game!.Messages.Entries, e => e.Level == LogLevel.Information && e.Message == PickupObject.InventoryFullMessage);
         Assert.Equal(PickupObject.InventoryFullMessage, NarrativeText.Instance!.ShownText);
+        Assert.Equal(0, taken);
 
         // A slot freed, the next tap on the focused rod takes it.
         game.Step(10);
@@ -291,5 +294,6 @@ public sealed class ItemRoadTests : IDisposable
         Tap(OnScreen("Rod"));
         Assert.True(rod.PickedUp);
         Assert.Equal(["Rod:RodPicture"], Slots);
+        Assert.Equal(1, taken);
     }
 }

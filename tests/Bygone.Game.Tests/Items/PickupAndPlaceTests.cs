@@ -112,6 +112,8 @@ public sealed class PickupAndPlaceTests : IDisposable
     {
         Start(LevelType.HallwayPresent);
         var key = Item("Key");
+        var taken = 0;
+        key.OnPickup.AddListener(() => taken++);
         var saved = File.ReadAllBytes(SaveSystem.FilePath);
         key.Pickup();
         Assert.False(key.PickedUp);
@@ -124,12 +126,16 @@ public sealed class PickupAndPlaceTests : IDisposable
         Assert.False(key.PickedUp);
         Assert.Equal("shown, touchable", Shows("Key"));
         Assert.Equal(saved, File.ReadAllBytes(SaveSystem.FilePath));
+        Assert.Equal(0, taken);
 
+        // The hook answers the pickup once it is done: the item already in its slot and saved.
+        key.OnPickup.AddListener(() => Assert.True(Inventory.Instance!.UiSlots[0].occupied && !File.ReadAllBytes(SaveSystem.FilePath).SequenceEqual(saved)));
         key.SetLocked(false);
         key.Pickup();
         Assert.True(key.PickedUp);
         Assert.Equal("hidden, untouchable", Shows("Key"));
         Assert.NotEqual(saved, File.ReadAllBytes(SaveSystem.FilePath));
+        Assert.Equal(1, taken);
     }
 
     [Fact]
@@ -142,6 +148,8 @@ public sealed class PickupAndPlaceTests : IDisposable
         inventory.AddToInventory(At("Rod").GetBehaviour<ObjectId>()!);
         var keyAt = new List<Vector3>();
         hook.OnPlace.AddListener(() => keyAt.Add(At("Key").Transform.Position));
+        var refused = 0;
+        hook.OnWrongItem.AddListener(() => refused++);
         var solved = 0;
         WhenAllDone(() => solved++);
 
@@ -150,6 +158,7 @@ public sealed class PickupAndPlaceTests : IDisposable
         Assert.False(hook.Completed);
         Assert.True(inventory.UiSlots[1].occupied);
         Assert.Equal(["Wrong Item"], game!.Messages.Entries.Where(e => e.Level == LogLevel.Information).Select(e => e.Message));
+        Assert.Equal(1, refused);
 
         inventory.SelectSlot(inventory.UiSlots[0]);
         inventory.PlaceOnTarget(hook);
@@ -158,6 +167,7 @@ public sealed class PickupAndPlaceTests : IDisposable
         Assert.True(hook.Completed);
         Assert.False(inventory.UiSlots[0].occupied);
         Assert.Equal(1, solved);
+        Assert.Equal(1, refused);
 
         // Done, it still answers: the rod refused, the key (offered from a slot again) taken again.
         Assert.False(hook.Interact(Item("Rod")));
@@ -167,6 +177,7 @@ public sealed class PickupAndPlaceTests : IDisposable
         Assert.True(hook.Interact(Item("Key")));
         Assert.Equal([new Vector3(-2, 0, 0), Vector3.One], keyAt);
         Assert.Equal(2, solved);
+        Assert.Equal(2, refused);
         Assert.False(inventory.UiSlots[2].occupied);
     }
 

@@ -77,10 +77,10 @@ public sealed class ShippedInventoryTests : IDisposable
             tap @IntroDialogue/Backdrop
             tap @IntroDialogue/Backdrop
             tap @IntroDialogue/Backdrop
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
-            tap @Items/Key
-            expect slot 0 @Items/Key
+            tap @Items/PendulumRod
+            wait-until focused @Items/PendulumRod max 240
+            tap @Items/PendulumRod
+            expect slot 0 @Items/PendulumRod
             """);
 
         Enter(LevelType.LivingRoomPresent);
@@ -88,11 +88,11 @@ public sealed class ShippedInventoryTests : IDisposable
 
         Enter(LevelType.HallwayPresent);
         game.Drive("""
-            expect slot 0 @Items/Key
-            expect hidden @Items/Key
+            expect slot 0 @Items/PendulumRod
+            expect hidden @Items/PendulumRod
             expect slot 1 Empty
             """);
-        Assert.Equal("ItemKey", Inventory.Instance.UiSlots[0].Picture!.Name);
+        Assert.Equal("ItemPendulumRod", Inventory.Instance.UiSlots[0].Picture!.Name);
         Assert.Empty(game.Errors);
     }
 
@@ -107,10 +107,11 @@ public sealed class ShippedInventoryTests : IDisposable
             tap @IntroDialogue/Backdrop
             tap @Narrative/Box
             tap @Narrative/Box
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
-            tap @Items/Key
-            wait-until not focused @Items/Key max 240
+            tap @Items/PendulumRod
+            wait-until focused @Items/PendulumRod max 240
+            tap @Narrative/Box
+            tap @Items/PendulumRod
+            wait-until not focused @Items/PendulumRod max 240
             """);
         var eye = EngineCamera.Main!.Transform;
         var before = eye.Position;

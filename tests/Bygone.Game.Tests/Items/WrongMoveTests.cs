@@ -31,16 +31,22 @@ public sealed class WrongMoveTests : IDisposable
             tap @IntroDialogue/Backdrop
             tap @Narrative/Box
             tap @Narrative/Box
-            tap @Items/Key
-            wait-until focused @Items/Key max 240
-            tap @Items/Key
-            wait-until not focused @Items/Key max 240
             tap @Items/PendulumRod
             wait-until focused @Items/PendulumRod max 240
+            tap @Narrative/Box
             tap @Items/PendulumRod
             wait-until not focused @Items/PendulumRod max 240
-            expect slot 0 @Items/Key
-            expect slot 1 @Items/PendulumRod
+            tap @CellarDoor/Cobweb
+            wait 30
+            tap @CellarDoor/Hinge/Leaf
+            wait-until door @CellarDoor/Hinge open max 120
+            tap @Items/Key
+            wait-until focused @Items/Key max 240
+            tap @Narrative/Box
+            tap @Items/Key
+            wait-until not focused @Items/Key max 240
+            expect slot 0 @Items/PendulumRod
+            expect slot 1 @Items/Key
             """);
     }
 
@@ -53,9 +59,9 @@ public sealed class WrongMoveTests : IDisposable
     {
         // The key two ways wrong: onto the rod in the strip, then behind the clock's window.
         game.Drive("""
-            drag @Slot0 @Slot1
-            expect slot 0 @Items/Key
-            expect slot 1 @Items/PendulumRod
+            drag @Slot1 @Slot0
+            expect slot 0 @Items/PendulumRod
+            expect slot 1 @Items/Key
             """);
         Assert.Equal(GameNoRecipe, Shown);
 
@@ -66,8 +72,8 @@ public sealed class WrongMoveTests : IDisposable
             tap @Narrative/Box
             tap @PointsOfInterest/Clock
             wait-until focused @PointsOfInterest/Clock max 240
-            drag @Slot0 @PendulumHanger
-            expect slot 0 @Items/Key
+            drag @Slot1 @PendulumHanger
+            expect slot 1 @Items/Key
             """);
         Assert.Equal(HallWrongPlace, Shown);
         Assert.DoesNotContain(SceneObject.FindAll<Objective>(), o => o.Completed);
@@ -79,7 +85,7 @@ public sealed class WrongMoveTests : IDisposable
     {
         // Fill the two free slots with what is at hand (the hall's place locations carry ids too).
         var inventory = Inventory.Instance!;
-        foreach (var id in SceneObject.FindAll<PlaceLocationObject>().Select(p => p.GetBehaviour<ObjectId>()!))
+        foreach (var id in SceneObject.FindAll<PlaceLocationObject>().Select(p => p.GetBehaviour<ObjectId>()!).Take(2))
             Assert.True(inventory.AddToInventory(id));
         Assert.False(inventory.CheckAvailableSlot());
 

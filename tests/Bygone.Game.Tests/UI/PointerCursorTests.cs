@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bygone.Engine.Core;
 using Bygone.Engine.Input;
+using Bygone.Engine.UI;
 using EngineCamera = Bygone.Engine.Rendering.Camera;
 using Bygone.Game.Camera;
 
@@ -58,13 +59,14 @@ public sealed class PointerCursorTests : IDisposable
         Assert.Equal(CursorShape.PointingHand, Cursor);
 
         // The settings panel over the room: the picture cannot be clicked through it, but the
-        // music slider over the clock can be dragged.
+        // music slider on it can be dragged.
         var picture = OnScreen("PointsOfInterest/Picture");
         game.Host.Key(KeyCode.Escape);
         game.Step(5);
         PointAt(picture);
         Assert.Equal(CursorShape.Arrow, Cursor);
-        PointAt(clock);
+        var slider = World.Current!.Scenes.GetSceneByName("Default")!.FindByPath("UI/SettingsMenu/Panel/MusicSlider")!.GetBehaviour<UIRect>()!;
+        PointAt(slider.GetScreenRect(1920, 1080).Center);
         Assert.Equal(CursorShape.PointingHand, Cursor);
         game.Host.Key(KeyCode.Escape);
         game.Step(5);
@@ -82,15 +84,15 @@ public sealed class PointerCursorTests : IDisposable
     [Fact]
     public void APointerAtRestFollowsWhatTheSpotBeneathItCanDoAsTheRoomChanges()
     {
-        var key = OnScreen("Items/Key");
-        PointAt(key);
-        Assert.Equal(CursorShape.PointingHand, Cursor);   // the key's point: a click looks closer
-        game.Host.PointerDown(key.X, key.Y);
+        var rod = OnScreen("Items/PendulumRod");
+        PointAt(rod);
+        Assert.Equal(CursorShape.PointingHand, Cursor);   // the rod's point: a click looks closer
+        game.Host.PointerDown(rod.X, rod.Y);
         game.Step();
-        game.Host.PointerUp(key.X, key.Y);
+        game.Host.PointerUp(rod.X, rod.Y);
         Assert.True(game.Host.StepUntil(() => SceneObject.FindAll<PointOfInterest>().Any(p => p.IsFocused), 240));
         game.Step();
-        var close = OnScreen("Items/Key");
+        var close = OnScreen("Items/PendulumRod");
         PointAt(close);
         Assert.Equal(CursorShape.PointingHand, Cursor);   // looked at closely: a click takes it
         game.Host.PointerDown(close.X, close.Y);
