@@ -947,10 +947,10 @@ internal static class Details
     public static Picture Ashes(int seed) => Picture.Paint(128, 128, 2, (x, y) =>
     {
         var c = Mix(Rgb(126, 124, 120), Rgb(196, 194, 188), Noise.Fbm(x / 10f, y / 10f, seed, 4));
-        var fleck = Noise.Value(x / 2.5f, y / 2.5f, seed + 1);
-        if (fleck > 0.86f)
-            c = Rgb(40, 38, 36);
-        else if (fleck < 0.08f)
+        var fleck = Noise.Value(x / 1.3f, y / 1.3f, seed + 1);
+        if (fleck > 0.93f)
+            c = Rgb(60, 58, 56);
+        else if (fleck < 0.06f)
             c = Rgb(232, 230, 224);
         return c.Opaque();
     });
