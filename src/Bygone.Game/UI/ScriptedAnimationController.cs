@@ -32,6 +32,9 @@ public class ScriptedAnimationController : Behaviour
         RecomputeAreAnimating();
     }
 
+    /// <summary>Starts the first animation of that kind with nothing to run after it: the form a designer hook calls.</summary>
+    public void StartAnimation(ScriptedAnimationType scriptedAnimationType) => StartAnimation(scriptedAnimationType, null);
+
     /// <summary>Stops every animation of that kind as not completed (their completions run now).</summary>
     public void CancelAnimation(ScriptedAnimationType scriptedAnimationType)
     {
