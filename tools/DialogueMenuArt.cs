@@ -3,9 +3,9 @@
 // Run from the repository root:  dotnet run tools/DialogueMenuArt.cs
 // The pictures are flat shapes drawn at four times their size and averaged down, so edges are
 // smooth; the same code always gives the same bytes.
-using System.Buffers.Binary;
-using System.IO.Compression;
+#:project Bygone.Pictures
 using System.Numerics;
+using Bygone.Pictures;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("content", "sprites");
 Directory.CreateDirectory(folder);
@@ -22,7 +22,8 @@ Write("RevealMarker", Art.RevealMarker());
 void Write(string name, Canvas canvas)
 {
     var path = Path.Combine(folder, name + ".png");
-    File.WriteAllBytes(path, Png.Encode(canvas.Resolve()));
+    var (width, height, rgba) = canvas.Resolve();
+    File.WriteAllBytes(path, PngFile.Encode(width, height, 4, rgba));
     Console.WriteLine($"wrote {path}");
 }
 
@@ -306,66 +307,5 @@ internal sealed class Canvas
                 p = new Vector4(rgb, a);
             }
         }
-    }
-}
-
-/// <summary>A plain 8-bit RGBA PNG writer.</summary>
-internal static class Png
-{
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
-    public static byte[] Encode((int Width, int Height, byte[] Rgba) image)
-    {
-        var (width, height, rgba) = image;
-        using var output = new MemoryStream();
-        output.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;   // bits per channel
-        header[9] = 6;   // RGBA
-        Chunk(output, "IHDR", header);
-
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0);   // no filter
-                z.Write(rgba, y * width * 4, width * 4);
-            }
-        }
-        Chunk(output, "IDAT", raw.ToArray());
-        Chunk(output, "IEND", []);
-        return output.ToArray();
-    }
-
-    private static void Chunk(Stream output, string type, byte[] data)
-    {
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
-        output.Write(length);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
-        output.Write(data);
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in typeBytes.Concat(data))
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        var crcBytes = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc ^ 0xFFFFFFFFu);
-        output.Write(crcBytes);
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -14,9 +14,9 @@
 // Item pictures stand on a transparent ground with a soft shadow, so they sit on the socket.
 // Run from the repository root: dotnet run tools/InventoryPictures.cs
 // The output is committed; run again only to change the pictures.
-using System.Buffers.Binary;
-using System.IO.Compression;
+#:project Bygone.Pictures
 using System.Numerics;
+using Bygone.Pictures;
 
 const int Size = 128;
 const int Samples = 4;
@@ -267,61 +267,11 @@ void Write(string name, Func<Vector2, Vector4> picture)
         }
     }
     var path = Path.Combine(outFolder, name);
-    File.WriteAllBytes(path, Png(rgba));
+    File.WriteAllBytes(path, PngFile.EncodeRgba(Size, rgba));
     Console.WriteLine($"wrote {path}");
 }
 
 static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255), 0, 255);
-
-static byte[] Png(byte[] rgba)
-{
-    var raw = new MemoryStream();
-    for (var y = 0; y < Size; y++)
-    {
-        raw.WriteByte(0);
-        raw.Write(rgba, y * Size * 4, Size * 4);
-    }
-    var packed = new MemoryStream();
-    using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        raw.WriteTo(z);
-
-    var png = new MemoryStream();
-    png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-    var header = new byte[13];
-    BinaryPrimitives.WriteInt32BigEndian(header, Size);
-    BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Size);
-    header[8] = 8; // bits per channel
-    header[9] = 6; // RGBA
-    Chunk(png, "IHDR", header);
-    Chunk(png, "IDAT", packed.ToArray());
-    Chunk(png, "IEND", []);
-    return png.ToArray();
-}
-
-static void Chunk(Stream png, string type, byte[] data)
-{
-    Span<byte> number = stackalloc byte[4];
-    BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
-    png.Write(number);
-    var typed = new byte[4 + data.Length];
-    System.Text.Encoding.ASCII.GetBytes(type, typed);
-    data.CopyTo(typed, 4);
-    png.Write(typed);
-    BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
-    png.Write(number);
-}
-
-static uint Crc32(byte[] bytes)
-{
-    var crc = 0xFFFFFFFFu;
-    foreach (var b in bytes)
-    {
-        crc ^= b;
-        for (var k = 0; k < 8; k++)
-            crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-    }
-    return ~crc;
-}
 
 // One shape of an item with its paint.
 internal readonly record struct Part(Func<Vector2, float> Shape, Func<Vector2, Vector4> Fill);

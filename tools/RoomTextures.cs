@@ -10,9 +10,9 @@
 //   dotnet run tools/RoomTextures.cs -- --sheet sheet.png    every picture, and a contact sheet of them to look at
 // The same code always writes the same bytes (the noise is hashed, never drawn from a clock);
 // the output is committed, so run it again only to change the pictures.
-using System.Buffers.Binary;
-using System.IO.Compression;
+#:project Bygone.Pictures
 using System.Numerics;
+using Bygone.Pictures;
 using static Colours;
 
 var outFolder = Path.Combine("content", "sprites");
@@ -1131,64 +1131,21 @@ internal static class Png
 {
     public static byte[] Encode(Picture picture)
     {
-        var alpha = picture.HasAlpha;
-        var raw = new MemoryStream();
-        for (var y = 0; y < picture.Height; y++)
+        var channels = picture.HasAlpha ? 4 : 3;
+        var bytes = new byte[picture.Pixels.Length * channels];
+        var at = 0;
+        foreach (var c in picture.Pixels)
         {
-            raw.WriteByte(0);
-            for (var x = 0; x < picture.Width; x++)
-            {
-                var c = picture.Pixels[(y * picture.Width) + x];
-                raw.WriteByte(ToByte(c.X));
-                raw.WriteByte(ToByte(c.Y));
-                raw.WriteByte(ToByte(c.Z));
-                if (alpha)
-                    raw.WriteByte(ToByte(c.W));
-            }
+            bytes[at++] = ToByte(c.X);
+            bytes[at++] = ToByte(c.Y);
+            bytes[at++] = ToByte(c.Z);
+            if (channels == 4)
+                bytes[at++] = ToByte(c.W);
         }
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-            raw.WriteTo(z);
-
-        var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, picture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), picture.Height);
-        header[8] = 8;
-        header[9] = (byte)(alpha ? 6 : 2);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", packed.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
+        return PngFile.Encode(picture.Width, picture.Height, channels, bytes);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> number = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
-        png.Write(number);
-        var typed = new byte[4 + data.Length];
-        System.Text.Encoding.ASCII.GetBytes(type, typed);
-        data.CopyTo(typed, 4);
-        png.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
-        png.Write(number);
-    }
-
-    private static uint Crc32(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
-    }
 }
 
 /// <summary>Small colour and shape helpers.</summary>
