@@ -84,34 +84,7 @@ static Vector4 Clip(Vector2 p, Vector4 paint) => p.Length() > 0.96f ? Vector4.Ze
 
 static void Write(string path, Func<Vector2, Vector4> picture)
 {
-    var rgba = new byte[Size * Size * 4];
-    for (var y = 0; y < Size; y++)
-    {
-        for (var x = 0; x < Size; x++)
-        {
-            var sum = Vector4.Zero;
-            for (var sy = 0; sy < Samples; sy++)
-            {
-                for (var sx = 0; sx < Samples; sx++)
-                {
-                    var u = ((x + ((sx + 0.5f) / Samples)) / Size * 2) - 1;
-                    var v = 1 - ((y + ((sy + 0.5f) / Samples)) / Size * 2);
-                    var c = picture(new Vector2(u, v));
-                    // Premultiplied while averaging, so edges do not darken.
-                    sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
-                }
-            }
-            sum /= Samples * Samples;
-            var i = ((y * Size) + x) * 4;
-            var alpha = sum.W;
-            rgba[i] = ToByte(alpha > 0 ? sum.X / alpha : 0);
-            rgba[i + 1] = ToByte(alpha > 0 ? sum.Y / alpha : 0);
-            rgba[i + 2] = ToByte(alpha > 0 ? sum.Z / alpha : 0);
-            rgba[i + 3] = ToByte(alpha);
-        }
-    }
+    var rgba = Supersampler.Render(Size, Samples, picture);
     File.WriteAllBytes(path, PngFile.EncodeRgba(Size, rgba));
     Console.WriteLine($"wrote {path}");
 }
-
-static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255), 0, 255);
