@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bygone.Engine.Assets;
 using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Physics;
@@ -12,56 +11,14 @@ using Bygone.Game.Levels;
 using Bygone.Game.Objects;
 using Bygone.Game.Save;
 using Bygone.Game.Timeline;
-using Bygone.Game.UI;
 using EngineCamera = Bygone.Engine.Rendering.Camera;
 
 namespace Bygone.Game.Tests.Items;
 
 /// <summary>The road of a room, by mouse: taking an item in the present, combining, and putting it down in the past.</summary>
 [Collection("World")]
-public sealed class ItemRoadTests : IDisposable
+public sealed class ItemRoadTests : ItemRoomTests
 {
-    private readonly List<Action> whenDone = [];
-    private GameWorld? game;
-
-    public void Dispose()
-    {
-        foreach (var undo in whenDone)
-            undo();
-        game?.Dispose();
-    }
-
-    // Subscribed for this test only; removed again before the world is torn down.
-    private void WhenAllDone(Action handler)
-    {
-        Objective.AllObjectivesCompletedEvent.Subscribe(handler);
-        whenDone.Add(() => Objective.AllObjectivesCompletedEvent.Unsubscribe(handler));
-    }
-
-    private GameWorld Start(string? hallway = null, LevelType level = LevelType.HallwayPresent)
-    {
-        game = ItemScenes.World(hallway);
-        foreach (var name in ItemScenes.Pictures)
-            game.World.Assets.Register(new Sprite(name, null, 64, 64));
-        game.Start();
-        game.Step(10);
-        Enter(level);
-        return game;
-    }
-
-    private void Enter(LevelType level)
-    {
-        LevelLoader.Instance!.SwitchScene(level);
-        Assert.True(game!.Host.StepUntil(() => !UIManager.Instance!.SceneFadeScriptedAnimationController.IsAnimating && World.Current!.Scenes.PendingCount == 0, 100));
-        game.Step();
-    }
-
-    private static SceneObject At(string name) => World.Current!.Scenes.GetSceneByName("Gameplay_Hallway")!.FindByPath(name)!;
-
-    private static PickupObject Item(string name) => At(name).GetBehaviour<PickupObject>()!;
-
-    private static PlaceLocationObject Place(string name) => At(name).GetBehaviour<PlaceLocationObject>()!;
-
     private static Inventory Inventory => Inventory.Instance!;
 
     private static InventorySlot Slot(int i) => Inventory.UiSlots[i];
@@ -116,7 +73,7 @@ public sealed class ItemRoadTests : IDisposable
     [Fact]
     public void TakenInThePresentAndPutDownInThePastTheRoomIsWon()
     {
-        Start(ItemScenes.Hallway(withCase: false));
+        Start(hallway: ItemScenes.Hallway(withCase: false));
         var key = Item("Key");
         Take("Key");
         Assert.True(key.PickedUp);
@@ -167,7 +124,7 @@ public sealed class ItemRoadTests : IDisposable
     [InlineData(1, 0)]
     public void EitherIngredientDroppedOnTheOtherMakesTheFirstMatchingRecipesResultInTheSlotDroppedOn(int dragged, int droppedOn)
     {
-        Start(ItemScenes.Hallway(recipes: ItemScenes.Recipe("Rod", "Bob", "Pendulum", "Combined") + ItemScenes.Recipe("Bob", "Rod", "Key", "CombinedAgain")));
+        Start(hallway: ItemScenes.Hallway(recipes: ItemScenes.Recipe("Rod", "Bob", "Pendulum", "Combined") + ItemScenes.Recipe("Bob", "Rod", "Key", "CombinedAgain")));
         Take("Rod");
         Take("Bob");
         Assert.Equal(["Rod:RodPicture", "Bob:BobPicture", "-:EmptySlot"], Slots);
@@ -196,7 +153,7 @@ public sealed class ItemRoadTests : IDisposable
     [Fact]
     public void ADropOverAnotherSlotNeverReachesTheRoomWhereAPlaceWithoutAPointTakesTheItemAtAnyTime()
     {
-        Start(ItemScenes.Hallway(extraObjects: ItemScenes.Place("Shelf", "00000000-0000-4000-8000-000000000020", "[8.77, 1.71, 0]", "Key", withPoint: false)
+        Start(hallway: ItemScenes.Hallway(extraObjects: ItemScenes.Place("Shelf", "00000000-0000-4000-8000-000000000020", "[8.77, 1.71, 0]", "Key", withPoint: false)
             .Replace("\"size\": [1, 1, 1]", "\"size\": [1, 2, 8]", StringComparison.Ordinal)));
         Take("Key");
         Enter(LevelType.HallwayPast);
@@ -218,7 +175,7 @@ public sealed class ItemRoadTests : IDisposable
     [InlineData("Default", false)]
     public void TheRoomsShellDoesNotBlockADropButAnythingElseInFrontDoes(string layer, bool taken)
     {
-        Start(ItemScenes.Hallway(withCase: false));
+        Start(hallway: ItemScenes.Hallway(withCase: false));
         Take("Key");
         Enter(LevelType.HallwayPast);
         Focus("Hook");
@@ -235,7 +192,7 @@ public sealed class ItemRoadTests : IDisposable
     [Fact]
     public void ADropOffersTheDraggedItemEvenWhenAnotherSlotIsSelectedAndTheWrongItemIsRefused()
     {
-        Start(ItemScenes.Hallway(withCase: false));
+        Start(hallway: ItemScenes.Hallway(withCase: false));
         Take("Key");
         Take("Rod");
         Enter(LevelType.HallwayPast);
@@ -267,7 +224,7 @@ public sealed class ItemRoadTests : IDisposable
     [Fact]
     public void APickupWithEverySlotTakenIsRefusedAndLosesNothing()
     {
-        Start(ItemScenes.Hallway(slots: 1));
+        Start(hallway: ItemScenes.Hallway(slots: 1));
         Take("Key");
         var saved = File.ReadAllBytes(SaveSystem.FilePath);
         var rod = Item("Rod");

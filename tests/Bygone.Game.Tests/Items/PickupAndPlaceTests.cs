@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bygone.Engine.Assets;
-using Bygone.Engine.Core;
 using Bygone.Engine.Logging;
 using Bygone.Engine.Physics;
 using Bygone.Engine.Rendering;
@@ -10,55 +8,14 @@ using Bygone.Game.Items;
 using Bygone.Game.Levels;
 using Bygone.Game.Objects;
 using Bygone.Game.Save;
-using Bygone.Game.UI;
 using EngineCamera = Bygone.Engine.Rendering.Camera;
 
 namespace Bygone.Game.Tests.Items;
 
 /// <summary>What a pickup item and a place location do on their own, by timeline and by flags.</summary>
 [Collection("World")]
-public sealed class PickupAndPlaceTests : IDisposable
+public sealed class PickupAndPlaceTests : ItemRoomTests
 {
-    private readonly List<Action> whenDone = [];
-    private GameWorld? game;
-
-    public void Dispose()
-    {
-        foreach (var undo in whenDone)
-            undo();
-        game?.Dispose();
-    }
-
-    // Subscribed for this test only; removed again before the world is torn down.
-    private void WhenAllDone(Action handler)
-    {
-        Objective.AllObjectivesCompletedEvent.Subscribe(handler);
-        whenDone.Add(() => Objective.AllObjectivesCompletedEvent.Unsubscribe(handler));
-    }
-
-    private void Start(LevelType level, string? hallway = null)
-    {
-        game = ItemScenes.World(hallway);
-        foreach (var name in ItemScenes.Pictures)
-            game.World.Assets.Register(new Sprite(name, null, 64, 64));
-        game.Start();
-        game.Step(10);
-        Enter(level);
-    }
-
-    private void Enter(LevelType level)
-    {
-        LevelLoader.Instance!.SwitchScene(level);
-        Assert.True(game!.Host.StepUntil(() => !UIManager.Instance!.SceneFadeScriptedAnimationController.IsAnimating && World.Current!.Scenes.PendingCount == 0, 100));
-        game.Step();
-    }
-
-    private static SceneObject At(string name) => World.Current!.Scenes.GetSceneByName("Gameplay_Hallway")!.FindByPath(name)!;
-
-    private static PickupObject Item(string name) => At(name).GetBehaviour<PickupObject>()!;
-
-    private static PlaceLocationObject Place(string name) => At(name).GetBehaviour<PlaceLocationObject>()!;
-
     private static string Shows(string name) =>
         $"{(At(name).GetBehaviour<MeshRenderer>()!.Enabled ? "shown" : "hidden")}, {(At(name).GetBehaviour<BoxCollider>()!.Enabled ? "touchable" : "untouchable")}";
 
