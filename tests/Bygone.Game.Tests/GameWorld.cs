@@ -105,6 +105,27 @@ public sealed class GameWorld : IDisposable
     public int Drive(string script) =>
         Host.Drive(DriveScript.Parse(script, "test.drive", DriveConditions.Discover([typeof(GameAssembly).Assembly])));
 
+    /// <summary>
+    /// From the main menu into the shipped hallway's present, past the intro's pages and the
+    /// detectives' first lines, as a player does with the keyboard.
+    /// </summary>
+    public void EnterTheHallway()
+    {
+        Step(30);
+        Drive("""
+            tap @MainMenu/Play
+            wait-until layer LevelSelectMenu on max 60
+            tap @LevelSelectMenu/Panel/Hallway
+            wait-until level HallwayPresent
+            key Space
+            key Space
+            key Space
+            key Space
+            key Space
+            wait 5
+            """);
+    }
+
     public IEnumerable<string> Errors => Messages.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
     public void Dispose()

@@ -10,22 +10,7 @@ public sealed class SpotRevealTests : IDisposable
 {
     private readonly GameWorld game = GameWorld.FromContent().Start();
 
-    public SpotRevealTests()
-    {
-        game.Step(30);
-        game.Drive("""
-            tap @MainMenu/Play
-            wait-until layer LevelSelectMenu on max 60
-            tap @LevelSelectMenu/Panel/Hallway
-            wait-until level HallwayPresent
-            key Space
-            key Space
-            key Space
-            key Space
-            key Space
-            wait 5
-            """);
-    }
+    public SpotRevealTests() => game.EnterTheHallway();
 
     public void Dispose() => game.Dispose();
 

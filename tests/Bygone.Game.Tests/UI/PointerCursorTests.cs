@@ -13,22 +13,7 @@ public sealed class PointerCursorTests : IDisposable
 {
     private readonly GameWorld game = GameWorld.FromContent().Start();
 
-    public PointerCursorTests()
-    {
-        game.Step(30);
-        game.Drive("""
-            tap @MainMenu/Play
-            wait-until layer LevelSelectMenu on max 60
-            tap @LevelSelectMenu/Panel/Hallway
-            wait-until level HallwayPresent
-            key Space
-            key Space
-            key Space
-            key Space
-            key Space
-            wait 5
-            """);
-    }
+    public PointerCursorTests() => game.EnterTheHallway();
 
     public void Dispose() => game.Dispose();
 
