@@ -48,13 +48,7 @@ internal static class ItemScenes
                 { "behaviour": "UIManager", "sceneFadeScriptedAnimationController": { "ref": "UI/Fade" }, "fadeImage": { "ref": "UI/Fade" } },
               ],
               "children": [
-                { "name": "Fade", "behaviours": [
-                    { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
-                    { "behaviour": "Image", "color": [0, 0, 0, 1] },
-                    { "behaviour": "ImageFadeAnimation", "type": "In", "image": { "ref": "UI/Fade" }, "TargetValue": 1, "Speed": 5 },
-                    { "behaviour": "ImageFadeAnimation", "type": "Out", "image": { "ref": "UI/Fade" }, "TargetValue": 0, "Speed": 5 },
-                    { "behaviour": "ScriptedAnimationController" },
-                ] },
+                {{Levels.LevelScenes.FadeImage(5)}}
                 // The text box, in the top-left corner out of the way of the room's taps.
                 { "name": "Narrative", "behaviours": [
                     { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },

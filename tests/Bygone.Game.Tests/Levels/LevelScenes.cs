@@ -36,18 +36,23 @@ internal static class LevelScenes
                                                         { "behaviour": "Button" }, { "behaviour": "Image" } ] },
                 { "name": "InventoryLayer" },
                 { "name": "SecondInventoryLayer" },
-                { "name": "Fade", "behaviours": [
-                    { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
-                    { "behaviour": "Image", "color": [0, 0, 0, 1] },
-                    { "behaviour": "ImageFadeAnimation", "type": "In", "image": { "ref": "UI/Fade" }, "TargetValue": 1, "Speed": 2.5 },
-                    { "behaviour": "ImageFadeAnimation", "type": "Out", "image": { "ref": "UI/Fade" }, "TargetValue": 0, "Speed": 2.5 },
-                    { "behaviour": "ScriptedAnimationController" },
-                ] },
+                {{FadeImage(2.5f)}}
               ],
             },
           ],
         }
         """;
+
+    /// <summary>The screen fade of a fixture's persistent scene: a black image under "UI" that the UI manager fades in and out at the given speed.</summary>
+    public static string FadeImage(float speed) => FormattableString.Invariant($$"""
+        { "name": "Fade", "behaviours": [
+            { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+            { "behaviour": "Image", "color": [0, 0, 0, 1] },
+            { "behaviour": "ImageFadeAnimation", "type": "In", "image": { "ref": "UI/Fade" }, "TargetValue": 1, "Speed": {{speed}} },
+            { "behaviour": "ImageFadeAnimation", "type": "Out", "image": { "ref": "UI/Fade" }, "TargetValue": 0, "Speed": {{speed}} },
+            { "behaviour": "ScriptedAnimationController" },
+        ] },
+        """);
 
     public const string Level = """{ "objects": [ { "name": "Thing" } ] }""";
 

@@ -46,13 +46,7 @@ internal static class GameStateScenes
                 { "behaviour": "UIManager", "sceneFadeScriptedAnimationController": { "ref": "UI/Fade" }, "fadeImage": { "ref": "UI/Fade" } },
               ],
               "children": [
-                { "name": "Fade", "behaviours": [
-                    { "behaviour": "UIRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
-                    { "behaviour": "Image", "color": [0, 0, 0, 1] },
-                    { "behaviour": "ImageFadeAnimation", "type": "In", "image": { "ref": "UI/Fade" }, "TargetValue": 1, "Speed": 5 },
-                    { "behaviour": "ImageFadeAnimation", "type": "Out", "image": { "ref": "UI/Fade" }, "TargetValue": 0, "Speed": 5 },
-                    { "behaviour": "ScriptedAnimationController" },
-                ] },
+                {{Levels.LevelScenes.FadeImage(5)}}
                 { "name": "Notice", "behaviours": [
                     { "behaviour": "ScreenNotice", "panel": { "ref": "UI/Notice/Panel" }, "label": { "ref": "UI/Notice/Panel/Label" }, "showSeconds": 3 },
                   ],
